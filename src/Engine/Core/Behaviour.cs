@@ -1,0 +1,62 @@
+using System.Collections;
+
+namespace Kickabout.Engine;
+
+/// <summary>A component with an enabled flag and engine callbacks.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Created;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal CallbackMask Callbacks;
+
+    protected Behaviour()
+    {
+        Callbacks = CallbackMaskCache.For(GetType());
+    }
+
+    /// <summary>Enabled behaviours get callbacks; changing it runs OnEnable/OnDisable when the object is active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsAttached && !IsDestroyed) EngineContext.Current.Lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, attached, alive and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && IsAttached && SceneObject.ActiveInHierarchy;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnCollisionBegin(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionEnd(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnIKPass(int layer) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    // Delayed calls by method name: they outlive a disabled behaviour or an inactive object.
+    public void Invoke(string methodName, float seconds) => EngineContext.Current.Scheduler.Schedule(this, methodName, seconds, -1f);
+    public void InvokeRepeating(string methodName, float seconds, float repeatRate) => EngineContext.Current.Scheduler.Schedule(this, methodName, seconds, repeatRate);
+    public void CancelInvoke() => EngineContext.Current.Scheduler.Cancel(this, null);
+    public void CancelInvoke(string methodName) => EngineContext.Current.Scheduler.Cancel(this, methodName);
+    public bool IsInvoking() => EngineContext.Current.Scheduler.IsInvoking(this, null);
+    public bool IsInvoking(string methodName) => EngineContext.Current.Scheduler.IsInvoking(this, methodName);
+
+    // Routines: they end when the object becomes inactive or is destroyed.
+    public Routine? StartRoutine(IEnumerator routine) => EngineContext.Current.Routines.Start(this, routine);
+    public void StopRoutine(Routine? routine) { if (routine != null) EngineContext.Current.Routines.Stop(routine); }
+    public void StopAllRoutines() => EngineContext.Current.Routines.StopAll(this);
+}

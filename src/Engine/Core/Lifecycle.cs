@@ -1,0 +1,310 @@
+namespace Kickabout.Engine;
+
+/// <summary>
+/// Creation, activation, destruction and per-frame dispatch of behaviours. Dispatch lists hold
+/// only the behaviours whose type overrides the callback, so idle behaviours cost nothing.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly EngineContext _ctx;
+    private readonly List<Component> _pendingCreate = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _frame = new(1024);
+    private readonly List<Behaviour> _physics = new(256);
+    private readonly List<Behaviour> _late = new(256);
+    private readonly List<Behaviour> _ik = new(64);
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
+    private readonly List<Behaviour> _scratch = new();
+    private int _building;
+    private bool _needsCompact;
+
+    public Lifecycle(EngineContext ctx) => _ctx = ctx;
+
+    public bool IsBuilding => _building > 0;
+
+    // ---------------- creation ----------------
+
+    public void BeginBuild() => _building++;
+
+    public void EndBuild()
+    {
+        if (--_building > 0) return;
+        // Everything built so far is wired: create and enable it in creation order.
+        int i = 0;
+        while (i < _pendingCreate.Count)
+        {
+            var c = _pendingCreate[i++];
+            if (c.IsDestroyed || c is not Behaviour b) continue;
+            if (b.SceneObject.ActiveInHierarchy) Awaken(b);
+        }
+        _pendingCreate.Clear();
+    }
+
+    public SceneObject BuildBatch(Func<SceneObject> builder)
+    {
+        BeginBuild();
+        try { return builder(); }
+        finally { EndBuild(); }
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (c is not Behaviour b) return;
+        if ((b.Callbacks & CallbackMask.Frame) != 0) _frame.Add(b);
+        if ((b.Callbacks & CallbackMask.PhysicsStep) != 0) _physics.Add(b);
+        if ((b.Callbacks & CallbackMask.LateFrame) != 0) _late.Add(b);
+        if ((b.Callbacks & CallbackMask.IKPass) != 0) _ik.Add(b);
+        _pendingStart.Add(b);
+        if (_building > 0) { _pendingCreate.Add(c); return; }
+        if (b.SceneObject.ActiveInHierarchy) Awaken(b);
+    }
+
+    private void Awaken(Behaviour b)
+    {
+        if (!b.Created)
+        {
+            b.Created = true;
+            Guard(b, static x => x.OnCreate());
+            if (b.IsDestroyed) return;
+        }
+        if (b.Enabled && !b.EnabledCalled && b.SceneObject.ActiveInHierarchy)
+        {
+            b.EnabledCalled = true;
+            Guard(b, static x => x.OnEnable());
+        }
+    }
+
+    // ---------------- activation ----------------
+
+    public void OnParentChanged(SceneObject obj) => RefreshActivation(obj);
+
+    public void RefreshActivation(SceneObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        bool parentActive = parent == null || parent.SceneObject.ActiveInHierarchyCache;
+        Propagate(obj, parentActive && obj.ActiveSelf);
+    }
+
+    private void Propagate(SceneObject obj, bool active)
+    {
+        bool was = obj.ActiveInHierarchyCache;
+        obj.ActiveInHierarchyCache = active;
+        if (was != active && !obj.IsDestroyed)
+        {
+            if (!active) _ctx.Routines.StopAllForObject(obj);
+            if (_building == 0)
+            {
+                var comps = obj.Components;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
+                    if (active) Awaken(b);
+                    else if (b.EnabledCalled)
+                    {
+                        b.EnabledCalled = false;
+                        Guard(b, static x => x.OnDisable());
+                    }
+                }
+            }
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            Propagate(child, active && child.ActiveSelf);
+        }
+    }
+
+    public void OnEnabledChanged(Behaviour b)
+    {
+        if (_building > 0 || !b.SceneObject.ActiveInHierarchy) return;
+        if (b.Enabled)
+        {
+            if (!b.Created) Awaken(b);
+            else if (!b.EnabledCalled) { b.EnabledCalled = true; Guard(b, static x => x.OnEnable()); }
+        }
+        else if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Guard(b, static x => x.OnDisable());
+        }
+    }
+
+    // ---------------- per-frame dispatch ----------------
+
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        int i = 0;
+        bool any = false;
+        while (i < _pendingStart.Count)
+        {
+            var b = _pendingStart[i++];
+            if (b.Started || b.IsDestroyed) { any = true; continue; }
+            if (!b.IsActiveAndEnabled || !b.Created) continue;
+            b.Started = true;
+            any = true;
+            Guard(b, static x => x.OnStart());
+        }
+        if (any) _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    public void RunFrame() => Dispatch(_frame, CallbackKind.Frame);
+    public void RunPhysicsStep() => Dispatch(_physics, CallbackKind.PhysicsStep);
+    public void RunLateFrame() => Dispatch(_late, CallbackKind.LateFrame);
+
+    public void RunIKPass()
+    {
+        var list = _ik;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            try { b.OnIKPass(0); }
+            catch (Exception e) { Report(b, e); }
+        }
+    }
+
+    private enum CallbackKind { Frame, PhysicsStep, LateFrame }
+
+    private void Dispatch(List<Behaviour> list, CallbackKind kind)
+    {
+        // Index loop: behaviours added during the pass are appended and have not started yet.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.Frame: b.OnFrame(); break;
+                    case CallbackKind.PhysicsStep: b.OnPhysicsStep(); break;
+                    default: b.OnLateFrame(); break;
+                }
+            }
+            catch (Exception e) { Report(b, e); }
+        }
+    }
+
+    /// <summary>Calls an action on every started, active behaviour of an object (collision and trigger callbacks).</summary>
+    public void SendToObject<TArg>(SceneObject obj, TArg arg, Action<Behaviour, TArg> call)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            try { call(b, arg); }
+            catch (Exception e) { Report(b, e); }
+        }
+    }
+
+    private void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { Report(b, e); }
+    }
+
+    private void Report(Behaviour b, Exception e)
+    {
+        _ctx.ExceptionCount++;
+        Log.Error($"{b}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        if (_ctx.Options.RethrowComponentExceptions) throw new ComponentException(b, e);
+    }
+
+    // ---------------- destruction ----------------
+
+    public void MarkForDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0f) { _delayedDestroy.Add((obj, _ctx.Clock.Time + delay)); return; }
+        if (obj.MarkedForDestroy) return;
+        obj.MarkedForDestroy = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void MarkForDestroy(Component c) => _componentDestroyQueue.Add(c);
+
+    /// <summary>End of frame: destroys what was marked, then compacts the dispatch lists.</summary>
+    public void ProcessDestroys()
+    {
+        if (_delayedDestroy.Count > 0)
+        {
+            double now = _ctx.Clock.Time;
+            for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroy[i].Due > now) continue;
+                var obj = _delayedDestroy[i].Obj;
+                _delayedDestroy.RemoveAt(i);
+                MarkForDestroy(obj, 0f);
+            }
+        }
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_needsCompact) Compact();
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].SceneObject);
+        _ctx.Routines.StopAllForObject(obj);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++) TearDown(comps[i]);
+        obj.IsDestroyed = true;
+        obj.Transform.DetachFromParentSilently();
+        _needsCompact = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        TearDown(c);
+        if (c.IsAttached) c.SceneObject.RemoveComponent(c);
+        _needsCompact = true;
+    }
+
+    private void TearDown(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled) { b.EnabledCalled = false; Guard(b, static x => x.OnDisable()); }
+            if (b.Created) Guard(b, static x => x.OnDestroy());
+            _ctx.Scheduler.Cancel(b, null);
+            _ctx.Routines.StopAll(b);
+        }
+        c.DestroyNow();
+    }
+
+    private void Compact()
+    {
+        _needsCompact = false;
+        _frame.RemoveAll(static b => b.IsDestroyed);
+        _physics.RemoveAll(static b => b.IsDestroyed);
+        _late.RemoveAll(static b => b.IsDestroyed);
+        _ik.RemoveAll(static b => b.IsDestroyed);
+        _pendingStart.RemoveAll(static b => b.IsDestroyed);
+        _ctx.Objects.Compact();
+    }
+
+    public void Clear()
+    {
+        _pendingCreate.Clear(); _pendingStart.Clear(); _frame.Clear(); _physics.Clear();
+        _late.Clear(); _ik.Clear(); _destroyQueue.Clear(); _componentDestroyQueue.Clear(); _delayedDestroy.Clear();
+        _scratch.Clear();
+        _building = 0;
+    }
+}
+
+/// <summary>Raised instead of logging when a host runs with component exceptions rethrown (tests).</summary>
+public sealed class ComponentException(Behaviour behaviour, Exception inner)
+    : Exception($"{behaviour}: {inner.Message}", inner)
+{
+    public Behaviour Behaviour { get; } = behaviour;
+}

@@ -1,0 +1,107 @@
+namespace Kickabout.Engine;
+
+/// <summary>Every live object of the running host, in creation order.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<SceneObject> _objects = new(512);
+    private int _nextOrder;
+
+    public List<SceneObject> All => _objects;
+
+    public void Register(SceneObject obj)
+    {
+        obj.CreationOrder = _nextOrder++;
+        _objects.Add(obj);
+    }
+
+    /// <summary>Removes destroyed objects; called at the end of the frame.</summary>
+    public void Compact() => _objects.RemoveAll(o => o.IsDestroyed);
+
+    public void Clear() { _objects.Clear(); _nextOrder = 0; }
+
+    public SceneObject? FindByName(string name)
+    {
+        if (name.Contains('/')) return FindPath(name);
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && o.Name == name) return o;
+        }
+        return null;
+    }
+
+    private SceneObject? FindPath(string path)
+    {
+        var parts = path.Trim('/').Split('/');
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.ActiveInHierarchy || o.Name != parts[0] || o.Transform.Parent != null) continue;
+            Transform? t = o.Transform;
+            for (int p = 1; p < parts.Length && t != null; p++) t = t.Find(parts[p]);
+            if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by name whether or not it is active.</summary>
+    public SceneObject? FindByNameIncludingInactive(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsDestroyed && o.Name == name) return o;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+        }
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && o.CompareTag(tag)) results.Add(o);
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            o.GetComponents(list);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,79 @@
+namespace Kickabout.Engine;
+
+/// <summary>
+/// Everything of one running host. The engine's static facades reach the current one, so
+/// starting a host resets every engine static at once.
+/// </summary>
+public sealed class EngineContext : IDisposable
+{
+    private static EngineContext? _current;
+
+    internal EngineContext(EngineOptions options, IHost host)
+    {
+        Options = options;
+        Host = host;
+        Clock = new ClockState();
+        Random = options.Seed is int seed ? new Random(seed) : new Random();
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        SceneState = new SceneState(this);
+        Events = new EventLog(this);
+        LogSink = new LogSink(this, options.DataFolder == null ? null : Path.Combine(options.DataFolder, "kickabout.log"))
+        {
+            ConsoleLevel = options.ConsoleLogLevel,
+        };
+        Settings = new SettingsFile(this, options.DataFolder == null ? null : Path.Combine(options.DataFolder, "settings.json"));
+        Input = new InputState();
+        Systems = new EngineSystems(this);
+    }
+
+    public static EngineContext Current => _current ?? throw new InvalidOperationException("No host is running.");
+    public static EngineContext? CurrentOrNull => _current;
+
+    public EngineOptions Options { get; }
+    public IHost Host { get; }
+    public EventLog Events { get; }
+    public InputState Input { get; }
+    public bool IsHeadless => Host.IsHeadless;
+    public string? DataFolder => Options.DataFolder;
+    public bool QuitRequested { get; internal set; }
+    public int ExceptionCount { get; internal set; }
+    public int ErrorCount => LogSink.ErrorCount;
+
+    internal ClockState Clock { get; }
+    internal Random Random { get; set; }
+    internal ObjectRegistry Objects { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal RoutineRunner Routines { get; }
+    internal SceneState SceneState { get; }
+    internal LogSink LogSink { get; }
+    internal SettingsFile Settings { get; }
+    internal EngineSystems Systems { get; }
+    internal bool InEndOfFrame { get; set; }
+    /// <summary>Systems that keep per-scene state clear it here when a scene is loaded.</summary>
+    internal Action? SceneReset { get; set; }
+    internal Action? QuitHandlers { get; set; }
+
+    internal static EngineContext Begin(EngineOptions options, IHost host)
+    {
+        _current?.Dispose();
+        var ctx = new EngineContext(options, host);
+        _current = ctx;
+        return ctx;
+    }
+
+    public void Dispose()
+    {
+        if (_current == this)
+        {
+            Systems.Shutdown();
+            Settings.Flush();
+            Events.Dispose();
+            LogSink.Dispose();
+            _current = null;
+        }
+    }
+}

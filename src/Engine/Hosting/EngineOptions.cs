@@ -1,0 +1,27 @@
+namespace Kickabout.Engine;
+
+/// <summary>What a host starts with.</summary>
+public sealed class EngineOptions
+{
+    public SceneCatalogue Scenes { get; set; } = new();
+    /// <summary>The scene loaded in the first frame; none when null.</summary>
+    public string? FirstScene { get; set; }
+    /// <summary>Where settings, the log, caches and screenshots live; null keeps everything in memory.</summary>
+    public string? DataFolder { get; set; }
+    public int? Seed { get; set; }
+    /// <summary>Real seconds per frame on the headless host.</summary>
+    public float HeadlessFrameTime { get; set; } = 1f / 60f;
+    public bool Headless { get; set; } = true;
+    public bool Autoplay { get; set; }
+    public bool Mute { get; set; }
+    public string? EventsFile { get; set; }
+    /// <summary>Tests rethrow component exceptions instead of logging and carrying on.</summary>
+    public bool RethrowComponentExceptions { get; set; }
+    public LogLevel ConsoleLogLevel { get; set; } = LogLevel.Info;
+    /// <summary>Resets of the game's static state, run when the host starts.</summary>
+    public List<Action> StaticResets { get; } = new();
+    /// <summary>Run once the engine is up, before the first frame (the game creates its run-wide objects here).</summary>
+    public List<Action> OnStarted { get; } = new();
+    /// <summary>Extra values a game or test wants to hand to its components.</summary>
+    public Dictionary<string, string> Extras { get; } = new();
+}

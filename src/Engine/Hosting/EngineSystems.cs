@@ -1,0 +1,24 @@
+namespace Kickabout.Engine;
+
+/// <summary>The engine's subsystems, each called at its point of the frame.</summary>
+internal sealed class EngineSystems
+{
+    public EngineSystems(EngineContext ctx)
+    {
+        Physics = new PhysicsWorld(ctx);
+        Animation = new AnimationSystem(ctx);
+        Tweens = new TweenSystem(ctx);
+        Ui = new UiSystem(ctx);
+        Audio = new AudioSystem(ctx);
+        ctx.SceneReset += Physics.SceneReset;
+        ctx.SceneReset += Tweens.SceneReset;
+    }
+
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public TweenSystem Tweens { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+
+    public void Shutdown() => Audio.Shutdown();
+}

@@ -1,0 +1,64 @@
+using System.Text;
+
+namespace Kickabout.Engine;
+
+/// <summary>Writes log lines to a file (rotated at 5 MB), to standard error and to the event log.</summary>
+internal sealed class LogSink : IDisposable
+{
+    public const long RotateBytes = 5L * 1024 * 1024;
+    private readonly EngineContext _ctx;
+    private readonly string? _path;
+    private StreamWriter? _file;
+    private long _written;
+
+    public LogSink(EngineContext ctx, string? path)
+    {
+        _ctx = ctx;
+        _path = path;
+    }
+
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    public int ErrorCount { get; private set; }
+    public int WarningCount { get; private set; }
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        if (level == LogLevel.Warning) WarningCount++;
+        string tag = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN", _ => "INFO" };
+        string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {tag} [{_ctx.Clock.FrameCount}] {message}";
+        if (level >= ConsoleLevel) Console.Error.WriteLine(line);
+        WriteFile(line);
+        _ctx.Events.Write("log", ("level", tag.ToLowerInvariant()), ("message", message));
+    }
+
+    private void WriteFile(string line)
+    {
+        if (_path == null) return;
+        try
+        {
+            if (_file == null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                _written = File.Exists(_path) ? new FileInfo(_path).Length : 0;
+                _file = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            }
+            if (_written > RotateBytes)
+            {
+                _file.Dispose();
+                File.Move(_path, _path + ".1", overwrite: true);
+                _file = new StreamWriter(new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                _written = 0;
+            }
+            _file.WriteLine(line);
+            _written += line.Length + 1;
+        }
+        catch (IOException)
+        {
+            // The log must never take the game down; standard error still has the line.
+        }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    public void Dispose() { _file?.Dispose(); _file = null; }
+}

@@ -1,0 +1,3 @@
+namespace Kickabout.Engine;
+
+public enum ShaderKind { Lit, Unlit, Transparent }

@@ -1,0 +1,39 @@
+namespace Kickabout.Engine;
+
+/// <summary>Game time. Inside a physics step <see cref="DeltaTime"/> reads the fixed step.</summary>
+public static class Clock
+{
+    private static ClockState S => EngineContext.Current.Clock;
+
+    /// <summary>Scale of game time: 0 stops physics, scaled delayed calls and routines.</summary>
+    public static float TimeScale
+    {
+        get => S.TimeScale;
+        set => S.TimeScale = value < 0f ? 0f : value;
+    }
+
+    public static float DeltaTime => S.InPhysicsStep ? S.FixedDeltaTime : S.DeltaTime;
+    public static float UnscaledDeltaTime => S.UnscaledDeltaTime;
+    /// <summary>A smoothed <see cref="DeltaTime"/>: scaled, and 0 at time scale 0.</summary>
+    public static float SmoothDeltaTime => S.SmoothDeltaTime;
+
+    public static float FixedDeltaTime
+    {
+        get => S.FixedDeltaTime;
+        set => S.FixedDeltaTime = value <= 0f ? ClockState.DefaultFixedDeltaTime : value;
+    }
+
+    public static float MaximumDeltaTime
+    {
+        get => S.MaximumDeltaTime;
+        set => S.MaximumDeltaTime = value <= 0f ? ClockState.DefaultMaximumDeltaTime : value;
+    }
+
+    /// <summary>Scaled seconds since the host started (the physics time inside a physics step).</summary>
+    public static float Time => (float)(S.InPhysicsStep ? S.FixedTime : S.Time);
+    public static double TimeAsDouble => S.InPhysicsStep ? S.FixedTime : S.Time;
+    public static float RealTime => (float)S.RealTime;
+    public static double RealTimeAsDouble => S.RealTime;
+    public static int FrameCount => S.FrameCount;
+    public static bool InPhysicsStep => S.InPhysicsStep;
+}

@@ -1,0 +1,39 @@
+namespace Kickabout.Engine;
+
+/// <summary>The running host's time.</summary>
+internal sealed class ClockState
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
+    public float TimeScale = 1f;
+    public float DeltaTime;
+    public float UnscaledDeltaTime;
+    public float SmoothDeltaTime;
+    public float FixedDeltaTime = DefaultFixedDeltaTime;
+    public float MaximumDeltaTime = DefaultMaximumDeltaTime;
+    public double Time;
+    public double RealTime;
+    public double FixedTime;
+    public int FrameCount;
+    public bool InPhysicsStep;
+    public double PhysicsAccumulator;
+
+    public void RestoreSceneDefaults()
+    {
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        MaximumDeltaTime = DefaultMaximumDeltaTime;
+        TimeScale = 1f;
+    }
+
+    /// <summary>Starts a frame from the real time that passed since the last one.</summary>
+    public void BeginFrame(float realFrameTime)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = realFrameTime;
+        RealTime += realFrameTime;
+        DeltaTime = MathF.Min(realFrameTime, MaximumDeltaTime) * TimeScale;
+        Time += DeltaTime;
+        SmoothDeltaTime = TimeScale <= 0f ? 0f : SmoothDeltaTime <= 0f ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Kickabout.Engine;
+
+/// <summary>Delayed calls by method name, on scaled time. They end only with destruction or cancelling.</summary>
+internal sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Action = null!;
+        public double Due;
+        public float Repeat;
+        public long Order;
+        public bool Cancelled;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
+    private readonly Stack<Entry> _pool = new();
+    private readonly EngineContext _ctx;
+    private long _order;
+
+    public Scheduler(EngineContext ctx) => _ctx = ctx;
+
+    public int Count => _entries.Count;
+
+    public void Schedule(Behaviour owner, string methodName, float delay, float repeat)
+    {
+        if (owner.IsDestroyed) return;
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        if (method == null)
+        {
+            Log.Error($"{owner}: no method '{methodName}' without parameters to call later.");
+            return;
+        }
+        var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = methodName;
+        e.Action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        e.Due = _ctx.Clock.Time + MathF.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Order = _order++;
+        e.Cancelled = false;
+        _entries.Add(e);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
+    }
+
+    public void Cancel(Behaviour owner, string? name)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && (name == null || e.Name == name)) e.Cancelled = true;
+        }
+    }
+
+    public bool IsInvoking(Behaviour owner, string? name)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled && e.Owner == owner && (name == null || e.Name == name)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs every call that is due, earliest first.</summary>
+    public void RunDue()
+    {
+        if (_entries.Count == 0) return;
+        double now = _ctx.Clock.Time;
+        _due.Clear();
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled && e.Due <= now) _due.Add(e);
+        }
+        if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var e = _due[i];
+            if (e.Cancelled || e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
+            if (e.Repeat > 0f) e.Due += e.Repeat;
+            else e.Cancelled = true;
+            try { e.Action(); }
+            catch (Exception ex)
+            {
+                _ctx.ExceptionCount++;
+                Log.Error($"{e.Owner}.{e.Name}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+                if (_ctx.Options.RethrowComponentExceptions) throw new ComponentException(e.Owner, ex);
+            }
+        }
+        _due.Clear();
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled && !e.Owner.IsDestroyed) continue;
+            _entries.RemoveAt(i);
+            e.Owner = null!; e.Action = null!;
+            _pool.Push(e);
+        }
+    }
+
+    public void Clear() => _entries.Clear();
+}

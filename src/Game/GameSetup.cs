@@ -1,0 +1,31 @@
+using Kickabout.Engine;
+using Kickabout.Game.Scenes;
+
+namespace Kickabout.Game;
+
+/// <summary>Wires the game into a host: its scenes, its first scene and its run-wide static state.</summary>
+public static class GameSetup
+{
+    public const string DefaultFirstScene = EmptyScene.SceneName;
+
+    /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
+    public static EngineOptions Configure(EngineOptions options)
+    {
+        options.Scenes = BuildCatalogue();
+        options.FirstScene ??= DefaultFirstScene;
+        options.StaticResets.Add(ResetStatics);
+        return options;
+    }
+
+    public static SceneCatalogue BuildCatalogue()
+    {
+        var c = new SceneCatalogue();
+        c.Add(new EmptyScene());
+        return c;
+    }
+
+    /// <summary>The game's static records and singletons belong to one run; a new host starts them afresh.</summary>
+    public static void ResetStatics()
+    {
+    }
+}

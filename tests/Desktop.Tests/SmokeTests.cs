@@ -1,0 +1,7 @@
+namespace Kickabout.Desktop.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
