@@ -36,6 +36,7 @@ public sealed class EngineLoop : IDisposable
         ctx.Input.BeginPoll();
         ctx.Input.Named.BeginFrame();
         float real = ctx.Host.BeginFrame(ctx.Input);
+        VirtualControls.Feed(ctx.Input);
         ctx.RaiseInputPolled();
         ctx.Input.EndPoll();
         clock.BeginFrame(real);

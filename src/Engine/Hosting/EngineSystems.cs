@@ -10,6 +10,7 @@ internal sealed class EngineSystems
         Tweens = new TweenSystem(ctx);
         Ui = new UiSystem(ctx);
         Audio = new AudioSystem(ctx);
+        Rendering = new RenderRegistry();
         ctx.SceneReset += Physics.SceneReset;
         ctx.SceneReset += Tweens.SceneReset;
     }
@@ -19,6 +20,8 @@ internal sealed class EngineSystems
     public TweenSystem Tweens { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Enabled renderers, cameras and lights, and the last frame's drawing figures.</summary>
+    public RenderRegistry Rendering { get; }
 
     public void Shutdown() => Audio.Shutdown();
 }
