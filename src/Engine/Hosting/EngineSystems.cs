@@ -13,6 +13,7 @@ internal sealed class EngineSystems
         Rendering = new RenderRegistry();
         ctx.SceneReset += Physics.SceneReset;
         ctx.SceneReset += Tweens.SceneReset;
+        ctx.SceneReset += Ui.SceneReset;
     }
 
     public PhysicsWorld Physics { get; }
