@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
 
@@ -15,6 +16,7 @@ public static class GameSetup
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
+        options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         return options;
     }
 
@@ -30,5 +32,7 @@ public static class GameSetup
     {
         GameValues.ResetStatics();
         StoredValueCheck.Reset();
+        GameAudio.ResetStatics();
+        Sound_Manager.instance = null;
     }
 }
