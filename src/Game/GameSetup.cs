@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game;
 
@@ -14,6 +15,8 @@ public static class GameSetup
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
+        // Every scene reaches the services, so they exist before the first one loads.
+        options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
     }
 
@@ -27,5 +30,8 @@ public static class GameSetup
     /// <summary>The game's static records and singletons belong to one run; a new host starts them afresh.</summary>
     public static void ResetStatics()
     {
+        ServicesContext.Reset();
+        PackageManager.ResetStatics();
+        SelfCrossPromotionHandler.ResetStatics();
     }
 }

@@ -1,0 +1,8 @@
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Services;
+
+public sealed class RewardPlayer : Behaviour
+{
+    public void GiveReward() { }
+}
