@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
 using Kickabout.Game.Services;
 
@@ -30,6 +31,8 @@ public static class GameSetup
     /// <summary>The game's static records and singletons belong to one run; a new host starts them afresh.</summary>
     public static void ResetStatics()
     {
+        GameValues.ResetStatics();
+        StoredValueCheck.Reset();
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();
