@@ -2,6 +2,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game;
 
@@ -17,6 +18,8 @@ public static class GameSetup
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
+        // Every scene reaches the services, so they exist before the first one loads.
+        options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
     }
 
@@ -34,5 +37,8 @@ public static class GameSetup
         StoredValueCheck.Reset();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
+        ServicesContext.Reset();
+        PackageManager.ResetStatics();
+        SelfCrossPromotionHandler.ResetStatics();
     }
 }
