@@ -20,5 +20,9 @@ internal sealed class EngineSystems
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
 
-    public void Shutdown() => Audio.Shutdown();
+    public void Shutdown()
+    {
+        Audio.Shutdown();
+        Physics.Shutdown();
+    }
 }
