@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game;
@@ -27,5 +28,7 @@ public static class GameSetup
     /// <summary>The game's static records and singletons belong to one run; a new host starts them afresh.</summary>
     public static void ResetStatics()
     {
+        GameValues.ResetStatics();
+        StoredValueCheck.Reset();
     }
 }
