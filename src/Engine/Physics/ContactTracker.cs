@@ -216,6 +216,8 @@ internal sealed class ContactTracker
         float before = Vector3.Dot(body.VelocityBefore - other.VelocityBefore, n);
         if (before > -BounceThreshold) return false;
         float e = MathF.Max(l1.Body.Restitution, l2.Body.Restitution);
+        // Without bounce the body now hovers a speculative gap short and touches a step or two later.
+        if (e <= 0f) return false;
         var v = body.Body.Velocity.ToV();
         float after = Vector3.Dot(v - other.Body.Velocity.ToV(), n);
         float wanted = -e * before;

@@ -19,6 +19,7 @@ public sealed class RigidBody : Behaviour
     private Vector3 _torque, _angularAcceleration, _angularImpulse, _angularVelocityChange;
     private bool _pending;
     private bool _sleepRequested;
+    private bool _wakePending;
 
     internal bool Registered;
     internal BodyLink? Link;
@@ -171,7 +172,7 @@ public sealed class RigidBody : Behaviour
 
     public void WakeUp() => CancelSleep();
 
-    public bool IsSleeping => _sleepRequested || (Link != null && !Link.Body.IsActive);
+    public bool IsSleeping => Link == null ? _sleepRequested : !_wakePending && !Link.Body.IsActive;
 
     /// <summary>Sets the body's rotation to identity; its spin is kept.</summary>
     public void ResetRotation() => Rotation = Quaternion.Identity;
@@ -217,6 +218,7 @@ public sealed class RigidBody : Behaviour
 
     internal void ApplyPending(JRigidBody body, float dt)
     {
+        _wakePending = false;
         if (!_pending) return;
         _pending = false;
         float inverseMass = 1f / _mass;
@@ -241,7 +243,10 @@ public sealed class RigidBody : Behaviour
     {
         if (!_sleepRequested && (Link == null || Link.Body.IsActive)) return;
         _sleepRequested = false;
-        if (Link is { IsDynamic: true }) Link.Body.SetActivationState(true);
+        if (Link is not { IsDynamic: true }) return;
+        // Jitter wakes the body at the start of the next step.
+        Link.Body.SetActivationState(true);
+        _wakePending = true;
     }
 
     private void Resync()

@@ -101,9 +101,11 @@ public class ContactTests
         Assert.True(playerLog.Begins >= 1);
         Assert.True(playerLog.Entries.Exists(e => e.StartsWith("begin Ball")));
         Assert.True(ball.GetComponent<ContactLog>()!.Entries.Exists(e => e.StartsWith("begin Player")));
-        // The ball ends up ahead of the player, never inside it.
+        // The ball ends up against the capsule's lower cap, never inside it. The collider follows its
+        // transform one step behind, so the gap seen from the transform is one step's motion shorter.
+        float touching = MathF.Sqrt(0.41f * 0.41f - 0.19f * 0.19f);
         float gap = ball.Transform.Position.Z - player.Transform.Position.Z;
-        Assert.True(gap > 0.3f + 0.11f - 0.03f, $"gap {gap}");
+        Assert.InRange(gap, touching - speed * 0.02f - 0.02f, touching + 0.5f);
         Assert.True(ball.GetComponent<RigidBody>()!.Velocity.Z > speed * 0.5f || gap > 0.5f);
     }
 
