@@ -45,7 +45,7 @@ public sealed class EngineLoop : IDisposable
 
         // 2. Pending scene load; the frame's game time follows the scene that runs it.
         ctx.SceneState.ApplyPending();
-        clock.AdvanceGameTime();
+        if (!suspended) clock.AdvanceGameTime();
 
         if (suspended)
         {
