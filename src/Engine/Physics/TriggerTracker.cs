@@ -33,8 +33,14 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, Pair> _pairs = new(128);
     private readonly List<Pair> _live = new(128);
     private readonly List<Pair> _released = new(32);
-    private readonly Stack<Pair> _pool = new(32);
+    private readonly Stack<Pair> _pool = new(128);
     private readonly List<Event> _events = new(64);
+
+    public TriggerTracker()
+    {
+        // Enough pairs for a match up front, so no step has to allocate one.
+        for (int i = 0; i < 128; i++) _pool.Push(new Pair());
+    }
 
     public int PairCount => _live.Count;
 
