@@ -213,6 +213,14 @@ internal sealed class PhysicsWorld
 
     // ---------------- stepping ----------------
 
+    /// <summary>How many steps of the current frame are still to run, this one included.</summary>
+    internal int StepsLeftInFrame(float dt)
+    {
+        double rest = _ctx.Clock.PhysicsAccumulator;
+        if (!(rest > 0) || !_ctx.Clock.InPhysicsStep) return 1;
+        return 1 + (int)((rest + 1e-7) / dt);
+    }
+
     /// <summary>One world step followed by its trigger and collision callbacks.</summary>
     public void Step(float dt)
     {
