@@ -27,6 +27,8 @@ internal sealed class BodyLink
     public int Index;
     /// <summary>Linear velocity just before the last step (contact reports use it).</summary>
     public Vector3 VelocityBefore;
+    /// <summary>Where a dynamic body was before the last step (triggers sweep fast bodies from there).</summary>
+    public Vector3 PositionBefore;
     private bool _moving;
     private Vector3 _target;
     private Quaternion _targetRotation = Quaternion.Identity;
@@ -82,6 +84,7 @@ internal sealed class BodyLink
             Rigid.ApplyPending(Body, dt);
             UpdateDamping(Rigid, dt);
             VelocityBefore = Body.Velocity.ToV();
+            PositionBefore = Body.Position.ToV();
             return;
         }
 

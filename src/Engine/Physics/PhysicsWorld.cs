@@ -233,7 +233,7 @@ internal sealed class PhysicsWorld
         world.Step(dt, false);
         for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
 
-        _triggers.Update(world, _byShape);
+        _triggers.Update(world, _byShape, _links);
         _contacts.Update(world, _byShape);
         _triggers.Dispatch(_ctx.Lifecycle);
         _contacts.Dispatch(_ctx.Lifecycle);
