@@ -186,7 +186,6 @@ internal sealed class PhysicsWorld
         var body = World.CreateRigidBody();
         var link = new BodyLink(body, c.Transform, null, c);
         link.SetMotion(MotionType.Static);
-        body.MotionType = MotionType.Static;
         AddLink(link);
         return link;
     }

@@ -174,4 +174,21 @@ public class ContactTests
         Assert.Equal(2, log.Begins);
         Assert.Equal(0.11f, ball.Transform.Position.Y, 2);
     }
+
+    [Fact]
+    public void ABodyDoesNotCollideWithTheCollidersOfItsOwnChildren()
+    {
+        SceneObject ball = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            ball = PhysicsScene.Ball(Vector3.Zero);
+            var child = new SceneObject("Marker");
+            child.Transform.SetParent(ball.Transform, false);
+            child.Transform.LocalPosition = new Vector3(0, 0, 0.15f);
+            child.AddComponent(new SphereCollider { Radius = 0.1f });
+        }, gravity: false);
+        scene.Step(50);
+        Assert.Equal(Vector3.Zero, ball.Transform.Position);
+        Assert.Empty(ball.GetComponent<ContactLog>()!.Entries);
+    }
 }
