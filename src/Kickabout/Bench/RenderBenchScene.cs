@@ -87,9 +87,9 @@ public sealed class BenchMover : Behaviour
     public float Phase;
     private Vector3 _home;
 
-    protected override void OnStart() => _home = Transform.Position;
+    protected internal override void OnStart() => _home = Transform.Position;
 
-    protected override void OnFrame()
+    protected internal override void OnFrame()
     {
         float t = Clock.Time + Phase;
         Transform.Position = _home + new Vector3(0, 0.5f + 0.5f * MathF.Sin(t * 2f), 0);
