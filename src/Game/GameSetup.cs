@@ -1,5 +1,8 @@
 using Kickabout.Engine;
+using Kickabout.Game.Audio;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game;
 
@@ -14,6 +17,9 @@ public static class GameSetup
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
+        options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
+        // Every scene reaches the services, so they exist before the first one loads.
+        options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
     }
 
@@ -27,5 +33,12 @@ public static class GameSetup
     /// <summary>The game's static records and singletons belong to one run; a new host starts them afresh.</summary>
     public static void ResetStatics()
     {
+        GameValues.ResetStatics();
+        StoredValueCheck.Reset();
+        GameAudio.ResetStatics();
+        Sound_Manager.instance = null;
+        ServicesContext.Reset();
+        PackageManager.ResetStatics();
+        SelfCrossPromotionHandler.ResetStatics();
     }
 }

@@ -13,6 +13,7 @@ internal sealed class EngineSystems
         Rendering = new RenderRegistry();
         ctx.SceneReset += Physics.SceneReset;
         ctx.SceneReset += Tweens.SceneReset;
+        ctx.SceneReset += Ui.SceneReset;
     }
 
     public PhysicsWorld Physics { get; }
@@ -23,5 +24,9 @@ internal sealed class EngineSystems
     /// <summary>Enabled renderers, cameras and lights, and the last frame's drawing figures.</summary>
     public RenderRegistry Rendering { get; }
 
-    public void Shutdown() => Audio.Shutdown();
+    public void Shutdown()
+    {
+        Audio.Shutdown();
+        Physics.Shutdown();
+    }
 }
