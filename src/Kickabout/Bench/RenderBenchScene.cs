@@ -68,7 +68,9 @@ public sealed class RenderBenchScene : ISceneBuilder
                 obj.Transform.SetParent(scenery.Transform);
             }
         }
-        StaticBatching.Combine(scenery);
+        // The props stand 30 to 60 m from the camera, where they cover under 30 pixels: the
+        // distance rule would pick their low-detail meshes, so the batch is built from those.
+        StaticBatching.Combine(scenery, lowDetail: true);
     }
 
     private static Color Hue(float h)
