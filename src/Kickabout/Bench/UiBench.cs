@@ -52,6 +52,7 @@ public sealed class UiBench : IBenchmark
             frames = Frames,
             commands = cpu.Commands,
             text_commands = cpu.TextCommands,
+            texture_runs = cpu.Runs,
             frame_step_ms = Math.Round(cpu.StepMs, 4),
             build_draw_list_ms = Math.Round(cpu.BuildMs, 4),
             ui_cpu_ms = Math.Round(cpu.TotalMs, 4),
@@ -65,7 +66,7 @@ public sealed class UiBench : IBenchmark
         return 0;
     }
 
-    private sealed record Cpu(double StepMs, double BuildMs, double TotalMs, double MaxBuildMs, long BytesPerFrame, int Commands, int TextCommands);
+    private sealed record Cpu(double StepMs, double BuildMs, double TotalMs, double MaxBuildMs, long BytesPerFrame, int Commands, int TextCommands, int Runs);
 
     private static Cpu MeasureHeadless(BenchSettings settings)
     {
@@ -102,7 +103,7 @@ public sealed class UiBench : IBenchmark
             int texts = 0;
             foreach (var c in list.Commands) if (c.Kind == UiDrawKind.Text) texts++;
             double stepMs = step.Elapsed.TotalMilliseconds / Frames, buildMs = build.Elapsed.TotalMilliseconds / Frames;
-            return new Cpu(stepMs, buildMs, stepMs + buildMs, maxBuild, bytes / Frames, list.Count, texts);
+            return new Cpu(stepMs, buildMs, stepMs + buildMs, maxBuild, bytes / Frames, list.Count, texts, UserInterface.CountTextureRuns(list));
         }
         finally { host.Loop.Shutdown(); }
     }
