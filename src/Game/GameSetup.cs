@@ -1,4 +1,6 @@
 using Kickabout.Engine;
+using Kickabout.Game.Audio;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game;
@@ -14,6 +16,7 @@ public static class GameSetup
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
+        options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         return options;
     }
 
@@ -27,5 +30,9 @@ public static class GameSetup
     /// <summary>The game's static records and singletons belong to one run; a new host starts them afresh.</summary>
     public static void ResetStatics()
     {
+        GameValues.ResetStatics();
+        StoredValueCheck.Reset();
+        GameAudio.ResetStatics();
+        Sound_Manager.instance = null;
     }
 }
