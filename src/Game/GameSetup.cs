@@ -24,6 +24,7 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new ShowroomScene());
         return c;
     }
 

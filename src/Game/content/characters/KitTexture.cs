@@ -1,18 +1,26 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content;
 
 namespace Kickabout.Game.Content.Characters;
 
-/// <summary>Draws a kit into the layout of <see cref="KitAtlas"/>: shirt (plain, stripes, hoops, sash or halves), sleeves, shorts, socks and the number.</summary>
+/// <summary>
+/// Draws a kit into the layout of <see cref="KitAtlas"/>: the shirt in its pattern, sleeves,
+/// shorts, socks, collar and cuffs, and the number (in the trim colour unless told otherwise).
+/// </summary>
 public static class KitTexture
 {
     private static readonly Color32 White = new(255, 255, 255);
 
-    public static Image Generate(KitDesign kit, string? name = null)
+    private readonly record struct Paint(Color32 Shirt, Color32 Second, KitPattern Pattern, Color32 Shorts, Color32 Socks, Color32 NumberColor, int Number);
+
+    public static Image Generate(KitColors colors, int number, Color? numberColor = null, string? name = null)
     {
-        var img = new Image(KitAtlas.Size, KitAtlas.Size, name ?? $"kit {kit.Number}");
+        var kit = new Paint(colors.Shirt.ToColor32(), colors.Trim.ToColor32(), colors.Pattern, colors.Shorts.ToColor32(),
+            colors.Socks.ToColor32(), (numberColor ?? colors.Trim).ToColor32(), number);
+        var img = new Image(KitAtlas.Size, KitAtlas.Size, name ?? $"kit {number}");
         img.Fill(White);
-        var trim = kit.Trim ?? kit.Second;
-        var sleeve = kit.Sleeves ?? kit.Shirt;
+        var trim = kit.Second;
+        var sleeve = kit.Shirt;
 
         Shirt(img, KitAtlas.ShirtFront, kit, mirrored: true);
         Shirt(img, KitAtlas.ShirtBack, kit, mirrored: false);
@@ -29,22 +37,22 @@ public static class KitTexture
         Band(img, KitAtlas.Socks, kit.Second, fromBottom: false, thickness: 5);
         Fill(img, KitAtlas.Trim, trim);
 
-        string number = Math.Clamp(kit.Number, 0, 99).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string digits = Math.Clamp(kit.Number, 0, 99).ToString(System.Globalization.CultureInfo.InvariantCulture);
         // Big on the back, small over the heart (the wearer's left, the image's right on the front).
         var back = KitAtlas.ShirtBack;
         int scale = 5;
-        int w = PixelFont.MeasureWidth(number, scale);
-        PixelFont.Draw(img, number, back.X + (back.Width - w) / 2, back.Y + 14, scale, kit.NumberColor);
+        int w = PixelFont.MeasureWidth(digits, scale);
+        PixelFont.Draw(img, digits, back.X + (back.Width - w) / 2, back.Y + 14, scale, kit.NumberColor);
         var front = KitAtlas.ShirtFront;
-        int ws = PixelFont.MeasureWidth(number, 2);
-        PixelFont.Draw(img, number, front.X + front.Width - 14 - ws / 2, front.Y + 12, 2, kit.NumberColor);
+        int ws = PixelFont.MeasureWidth(digits, 2);
+        PixelFont.Draw(img, digits, front.X + front.Width - 14 - ws / 2, front.Y + 12, 2, kit.NumberColor);
 
         Face(img);
         img.MarkChanged();
         return img;
     }
 
-    private static void Shirt(Image img, KitAtlas.Region r, KitDesign kit, bool mirrored)
+    private static void Shirt(Image img, KitAtlas.Region r, Paint kit, bool mirrored)
     {
         Fill(img, r, kit.Shirt);
         switch (kit.Pattern)
@@ -55,6 +63,12 @@ public static class KitTexture
                 for (int y = 0; y < r.Height; y++)
                     for (int x = 0; x < r.Width / 2; x++)
                         img.SetPixel(r.X + (mirrored ? r.Width - 1 - x : x), r.Y + y, kit.Second);
+                break;
+            case KitPattern.Checks:
+                int cell = Math.Max(4, r.Width / 8);
+                for (int y = 0; y < r.Height; y++)
+                    for (int x = 0; x < r.Width; x++)
+                        if ((x / cell + y / cell) % 2 == 1) img.SetPixel(r.X + x, r.Y + y, kit.Second);
                 break;
             case KitPattern.Sash:
                 for (int y = 0; y < r.Height; y++)
