@@ -28,6 +28,7 @@ public static class GameSetup
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
         c.Add(new UiDemoScene());
+        c.Add(new ShowroomScene());
         return c;
     }
 
