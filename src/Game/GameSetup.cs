@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
+using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
 
@@ -17,6 +18,7 @@ public static class GameSetup
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
+        options.OnStarted.Add(GameStrings.LoadAll);
         return options;
     }
 
@@ -24,6 +26,7 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new SoundTestScene());
         return c;
     }
 
