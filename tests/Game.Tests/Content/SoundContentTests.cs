@@ -54,6 +54,13 @@ public sealed class SoundContentTests
     }
 
     [Fact]
+    public void Synthesis_gives_the_same_samples_every_time()
+    {
+        Assert.Equal(WhistleSound.FullTime(), WhistleSound.FullTime());
+        Assert.Equal(CrowdSound.GoalRoar(), GameSounds.Goal.Samples);
+    }
+
+    [Fact]
     public void Whistles_sound_near_three_kilohertz_and_the_kick_is_low()
     {
         // Zero crossings per second: twice the dominant frequency of a tonal sound.
