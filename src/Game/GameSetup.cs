@@ -3,6 +3,7 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game;
 
@@ -19,6 +20,8 @@ public static class GameSetup
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         options.OnStarted.Add(GameStrings.LoadAll);
+        // Every scene reaches the services, so they exist before the first one loads.
+        options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
     }
 
@@ -37,5 +40,8 @@ public static class GameSetup
         StoredValueCheck.Reset();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
+        ServicesContext.Reset();
+        PackageManager.ResetStatics();
+        SelfCrossPromotionHandler.ResetStatics();
     }
 }
