@@ -55,7 +55,7 @@ public sealed class SoundTestScene : ISceneBuilder
         {
             var (name, label, play) = shots[i];
             var b = UiBuild.Button(panel.Body, name, label, play, skin.Secondary, size);
-            b.RectTransform.Place(UiAnchor.TopLeft, new Vector2(20 + (i % 3) * (size.X + 30), 260 + (i / 3) * (size.Y + 24)), size);
+            b.RectTransform.Place(UiAnchor.Top, new Vector2((i % 3 - 1) * (size.X + 30), 260 + (i / 3) * (size.Y + 24)), size);
         }
         var save = UiBuild.Button(panel.Body, "SaveSettings", "SAVE", screen.SaveSettings, skin.Success, size);
         save.RectTransform.Place(UiAnchor.Bottom, new Vector2(0, -10), size);
