@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Scenes;
 using Kickabout.Game.Services;
@@ -16,6 +17,7 @@ public static class GameSetup
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
+        options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         // Every scene reaches the services, so they exist before the first one loads.
         options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
@@ -33,6 +35,8 @@ public static class GameSetup
     {
         GameValues.ResetStatics();
         StoredValueCheck.Reset();
+        GameAudio.ResetStatics();
+        Sound_Manager.instance = null;
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();

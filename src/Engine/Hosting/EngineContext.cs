@@ -59,6 +59,14 @@ public sealed class EngineContext : IDisposable
     internal Action? SceneReset { get; set; }
     internal Action? QuitHandlers { get; set; }
 
+    /// <summary>
+    /// Raised every frame right after the host has polled its devices, on every host: scripts,
+    /// autoplay and tests write their input over the device state here.
+    /// </summary>
+    public event Action<InputState>? InputPolled;
+
+    internal void RaiseInputPolled() => InputPolled?.Invoke(Input);
+
     internal static EngineContext Begin(EngineOptions options, IHost host)
     {
         _current?.Dispose();

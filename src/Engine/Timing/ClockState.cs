@@ -39,9 +39,17 @@ internal sealed class ClockState
     public void BeginFrame(float realFrameTime)
     {
         FrameCount++;
-        UnscaledDeltaTime = realFrameTime;
-        RealTime += realFrameTime;
-        DeltaTime = MathF.Min(realFrameTime, MaximumDeltaTime) * TimeScale;
+        UnscaledDeltaTime = realFrameTime < 0f || !float.IsFinite(realFrameTime) ? 0f : realFrameTime;
+        RealTime += UnscaledDeltaTime;
+    }
+
+    /// <summary>
+    /// Advances game time by this frame's share. Runs after a pending scene load, so a loaded scene's
+    /// time scale and maximum frame time already apply to its first frame.
+    /// </summary>
+    public void AdvanceGameTime()
+    {
+        DeltaTime = MathF.Min(UnscaledDeltaTime, MaximumDeltaTime) * TimeScale;
         Time += DeltaTime;
         SmoothDeltaTime = TimeScale <= 0f ? 0f : SmoothDeltaTime <= 0f ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
     }
