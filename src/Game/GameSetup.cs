@@ -27,6 +27,7 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new ServicesDemoScene());
         return c;
     }
 
