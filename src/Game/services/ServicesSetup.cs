@@ -75,7 +75,7 @@ public static class ServicesSetup
             var push = root.AddComponent<FirebaseMessaging>();
             push.messaging = messaging;
 
-            ServicesOverlays.Build(network.Presenter, games.Screens, center.Toasts);
+            ServicesOverlays.Build(ads, network.Presenter, games.Screens, center.Toasts);
 
             return root;
         });
