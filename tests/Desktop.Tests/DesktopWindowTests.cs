@@ -42,6 +42,15 @@ public sealed class DesktopWindowTests : IDisposable
             Add("Red cube", Primitives.Cube, new Vector3(2, 0.6f, 0), new Vector3(1.2f), new Color(0.95f, 0.1f, 0.1f));
             Add("Blue ball", Primitives.Sphere, new Vector3(-2, 0.6f, 0), new Vector3(1.2f), new Color(0.1f, 0.15f, 0.95f));
             Add("Post", Primitives.Capsule, new Vector3(0, 1, 1), new Vector3(0.5f), new Color(0.8f, 0.8f, 0.8f));
+
+            // A second camera drawn after the first that clears only depth: its yellow cube lies far
+            // beyond the main camera's ground and must still appear over it.
+            var overlay = new SceneObject("Overlay Camera");
+            var oc = overlay.AddComponent<Camera>();
+            oc.Depth = 1;
+            oc.ClearFlags = CameraClear.Depth;
+            overlay.Transform.Position = new Vector3(0, 100, -6);
+            Add("Yellow cube", Primitives.Cube, new Vector3(0, 88, 30), new Vector3(6), new Color(0.95f, 0.9f, 0.05f));
         }
 
         private static void Add(string name, Mesh mesh, Vector3 pos, Vector3 scale, Color color, bool isStatic = false)
@@ -93,7 +102,7 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.Equal(1280, image.Width);
             Assert.Equal(720, image.Height);
             var colours = new HashSet<int>();
-            long redX = 0, redN = 0, blueX = 0, blueN = 0, whiteN = 0;
+            long redX = 0, redN = 0, blueX = 0, blueN = 0, whiteN = 0, yellowN = 0;
             for (int y = 0; y < image.Height; y += 2)
                 for (int x = 0; x < image.Width; x += 2)
                 {
@@ -101,6 +110,7 @@ public sealed class DesktopWindowTests : IDisposable
                     colours.Add(c.R << 16 | c.G << 8 | c.B);
                     if (c.R > 120 && c.G < 70 && c.B < 70) { redX += x; redN++; }
                     if (c.B > 120 && c.R < 70 && c.G < 90) { blueX += x; blueN++; }
+                    if (y > 360 && c.R > 150 && c.G > 150 && c.B < 60) yellowN++;
                     if (y < 100 && c.R > 200 && c.G > 200 && c.B > 200) whiteN++;
                 }
             Assert.True(colours.Count > 50, $"the picture has only {colours.Count} colours: blank or flat");
@@ -109,6 +119,7 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(redX / redN > 640, "the object at +X appears on the left: the picture is mirrored");
             Assert.True(blueX / blueN < 640, "the object at -X appears on the right: the picture is mirrored");
             Assert.True(whiteN > 100, "the text was not drawn");
+            Assert.True(yellowN > 200, $"the depth-clearing second camera did not draw over the first ({yellowN} yellow pixels)");
         }
         finally { Raylib.UnloadImage(image); }
     }
