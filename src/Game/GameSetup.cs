@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Scenes;
 
@@ -28,10 +29,11 @@ public static class GameSetup
     /// <summary>The game's static records and singletons belong to one run; a new host starts them afresh.</summary>
     public static void ResetStatics()
     {
+        GameValues.ResetStatics();
+        StoredValueCheck.Reset();
         Score.Reset();
         Match.Game.Reset();
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
-        Kickabout.Game.GameData.GameValues.ResetStatics();
     }
 }

@@ -127,7 +127,7 @@ public class MatchClockTests
         Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal(coins + (result == "won" ? 100 : 40), GameValues.PlayerMoney);
         // The coins are stored, not left for a later save.
-        Assert.Equal(GameValues.PlayerMoney, SettingsStore.GetInt("PlayerMoney"));
+        Assert.Equal(GameValues.PlayerMoney, StoredKeys.PlayerMoney.Read());
         Assert.Equal(result == "won" ? 1 : 0, GameValues.ChallangeLockStatus[4]);
     }
 

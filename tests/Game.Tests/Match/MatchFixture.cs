@@ -132,6 +132,7 @@ public sealed class MatchFixture : IDisposable
     /// <summary>Writes the hand-off keys of a quick match's first half.</summary>
     public static void QuickMatchKeys(int gameTime = 5)
     {
+        GameValues.LoadValues();
         GameValues.GameTime = gameTime;
         StoredKeys.is_match_start.Write(1);
         StoredKeys.is_Quickmatch.Write(1);

@@ -1,0 +1,37 @@
+using Kickabout.Engine;
+using Kickabout.Game.GameData;
+
+namespace Kickabout.Game.Tests.GameData;
+
+[Collection("Host")]
+public sealed class SettingsFileRoundTripTests
+{
+    [Fact]
+    public void A_first_start_saved_to_disk_loads_back_in_a_new_host_with_exactly_the_first_start_keys()
+    {
+        string dir = TempFolder.Create();
+        try
+        {
+            using (var first = TestHost.Start(dir))
+            {
+                GameValues.LoadValues();
+                GameValues.Save();
+            }
+            Assert.True(File.Exists(Path.Combine(dir, "settings.json")));
+
+            using var second = TestHost.Start(dir);
+            var expected = ExpectedKeys.FirstStartStore();
+            var actual = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var (key, v) in SettingsStore.All)
+                actual[key] = v.Kind switch { SettingKind.Int => v.Int, SettingKind.Float => v.Float, _ => v.String };
+            Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), actual.OrderBy(p => p.Key, StringComparer.Ordinal));
+
+            Assert.Equal(100, GameValues.PlayerMoney);
+            GameValues.LoadValues();
+            Assert.Equal(500, GameValues.PlayerMoney);
+            Assert.Equal([0, 1, 2], GameValues.GroupOpponentID);
+            Assert.Equal(1, GameValues.ClothLockStatus[0]);
+        }
+        finally { TempFolder.Delete(dir); }
+    }
+}
