@@ -41,12 +41,6 @@ public static class GPGSIds
     public const string achievement_play_50_matches = "achievement_play_50_matches";
 }
 
-/// <summary>Stand-in for the engine's sound source until the audio layer lands.</summary>
-public sealed class AudioSourceRef
-{
-    public static AudioSourceRef? Find(string tag) => SceneObject.FindWithTag(tag) == null ? null : new AudioSourceRef();
-    public void Play() => Events.Write("sound", ("clip", "kick"));
-}
 }
 
 namespace Kickabout.Engine

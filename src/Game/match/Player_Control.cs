@@ -122,10 +122,13 @@ public sealed partial class Player_Script
     public void BallContact(SceneObject other)
     {
         if (!other.CompareTag(Tags.Ball) || temporallyUnselectable) return;
-        // Begin and stay may both report the first step of a contact; it counts once.
-        double step = Clock.TimeAsDouble;
-        if (step == _lastContactStep) return;
-        _lastContactStep = step;
+        // Begin and stay may both report the first step of a contact; it counts once per step.
+        if (Clock.InPhysicsStep)
+        {
+            double step = Clock.TimeAsDouble;
+            if (step == _lastContactStep) return;
+            _lastContactStep = step;
+        }
 
         inGame.lastTouched = SceneObject;
         var owner = sphere.owner;

@@ -24,7 +24,7 @@ public sealed partial class Player_Script : Behaviour
     public TypePlayer type;
     public float Speed = 1f;
     public float Strong = 1f;
-    public AudioSourceRef? kicksound;
+    public AudioSource? kicksound;
     public Transform? goalPoint;
     public Vector3 actualVelocityPlayer;
     public Vector3 oldVelocityPlayer;
@@ -82,7 +82,7 @@ public sealed partial class Player_Script : Behaviour
         players = SceneObject.FindAllWithTag(Tags.PlayerTeam1);
         oponents = SceneObject.FindAllWithTag(Tags.OponentTeam);
         goalPoint = SceneObject.FindWithTag(Tags.GoalPoint)?.Transform;
-        kicksound = AudioSourceRef.Find(Tags.KickSound);
+        kicksound = SceneObject.FindWithTag(Tags.KickSound)?.GetComponent<AudioSource>();
         initialPosition = Transform.Position;
         capsule ??= GetComponent<CapsuleCollider>();
         headLook ??= GetComponentInChildren<HeadLookController>();
