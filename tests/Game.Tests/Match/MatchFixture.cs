@@ -137,6 +137,7 @@ public sealed class MatchFixture : IDisposable
         StoredKeys.is_match_start.Write(1);
         StoredKeys.is_Quickmatch.Write(1);
         StoredKeys.isHalfTime.Write(StoredKeys.HalfTimeFalse);
+        GameValues.SelectedTeam = 2;
         StoredKeys.flag_player_no.Write(2);
         StoredKeys.flag_oplayer_no.Write(5);
     }
