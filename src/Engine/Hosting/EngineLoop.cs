@@ -78,9 +78,12 @@ public sealed class EngineLoop : IDisposable
         // 7. Animation, then the IK pass.
         systems.Animation.Update(clock.DeltaTime);
         ctx.Lifecycle.RunIKPass();
+        systems.Animation.ApplyIK();
 
         // 8. Late frame.
         ctx.Lifecycle.RunLateFrame();
+        // Character meshes follow the bones as the late frame left them.
+        systems.Animation.Skin();
 
         // 9. Draw.
         ctx.Host.Draw(ctx);
