@@ -12,6 +12,7 @@ internal sealed class EngineSystems
         Audio = new AudioSystem(ctx);
         ctx.SceneReset += Physics.SceneReset;
         ctx.SceneReset += Tweens.SceneReset;
+        ctx.SceneReset += Ui.SceneReset;
     }
 
     public PhysicsWorld Physics { get; }
