@@ -8,7 +8,7 @@ namespace Kickabout.Game;
 /// <summary>Wires the game into a host: its scenes, its first scene and its run-wide static state.</summary>
 public static class GameSetup
 {
-    public const string DefaultFirstScene = EmptyScene.SceneName;
+    public const string DefaultFirstScene = SceneNames.MainMenu;
 
     /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
     public static EngineOptions Configure(EngineOptions options)
@@ -23,6 +23,8 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new MainMenuScene());
+        c.Add(new GamePlayScene());
         return c;
     }
 
@@ -35,5 +37,6 @@ public static class GameSetup
         Match.Game.Reset();
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
+        GamePlayScene.ResetStatics();
     }
 }

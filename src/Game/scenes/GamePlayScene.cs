@@ -51,6 +51,7 @@ public sealed class GamePlayScene : ISceneBuilder
         // Controls first: what they write must be there when the ball reads it in the same frame.
         var controls = new SceneObject("Controls");
         AutoplayDriver? autoplay = ctx.Options.Autoplay ? controls.AddComponent<AutoplayDriver>() : null;
+        var hud = MatchHud.Build();
 
         StadiumBuilder.Build(seed: 11);
         var sun = new SceneObject("Sun");
@@ -84,6 +85,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         var marker = new SceneObject("PlayerSelected") { Tag = Tags.PlayerSelected };
         AddFlatMesh(marker, MatchMeshes.Ring, new Color(1f, 0.9f, 0.2f, 0.9f), -0.09f);
+        ShotPowerArrow(marker, hud.ShotPowerMaterial);
 
         var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KitColorsFor(userTeam, true, keeper: true));
         var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KitColorsFor(opponentTeam, false, keeper: true));
@@ -102,7 +104,7 @@ public sealed class GamePlayScene : ISceneBuilder
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
 
-        var hud = MatchHud.Build(userTeam, opponentTeam, cam.GetComponent<CamerControler>()!);
+        hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
         inGame.nexthalf = hud.HalfTimePanel;
         inGame.gameover = hud.FullTimePanel;
         inGame.nextHalfButton = hud.NextHalfButton.SceneObject;
@@ -301,6 +303,20 @@ public sealed class GamePlayScene : ISceneBuilder
         // followShadow holds the object 0.239 up; the disc sits just above the grass.
         AddFlatMesh(s, MatchMeshes.DiscFacingZ, new Color(0f, 0f, 0f, 0.4f), 0f, scale: 1.1f, zOffset: -0.229f);
         s.Transform.Position = new Vector3(of.Position.X, 0.239f, of.Position.Z);
+    }
+
+    /// <summary>The shot-power indicator lies on the grass in front of the controlled player.</summary>
+    private static void ShotPowerArrow(SceneObject marker, Material material)
+    {
+        var o = new SceneObject("shot_power");
+        o.Transform.SetParent(marker.Transform, false);
+        o.Transform.LocalPosition = new Vector3(0f, -0.085f, 1.4f);
+        o.Transform.LocalRotation = QuaternionX.Euler(90f, -90f, 0f);
+        o.Transform.LocalScale = new Vector3(1.4f, 0.35f, 1f);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Quad;
+        r.Material = material;
+        r.CastShadows = false;
     }
 
     private static void AddFlatMesh(SceneObject o, Mesh mesh, Color color, float yOffset, float scale = 1f, float zOffset = 0f)

@@ -205,7 +205,7 @@ public sealed class AutoplayDriver : Behaviour
         if (_panelTimer >= panelDelay && IsShown(target))
         {
             _panelTimer = 0f;
-            target.Click();
+            UiAutomation.Click(target.Name, out _);
         }
         return true;
     }
