@@ -1,7 +1,9 @@
 using Kickabout.Engine;
+using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game;
 
@@ -16,6 +18,9 @@ public static class GameSetup
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
+        options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
+        // Every scene reaches the services, so they exist before the first one loads.
+        options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
     }
 
@@ -38,5 +43,10 @@ public static class GameSetup
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
         GamePlayScene.ResetStatics();
+        GameAudio.ResetStatics();
+        Sound_Manager.instance = null;
+        ServicesContext.Reset();
+        PackageManager.ResetStatics();
+        SelfCrossPromotionHandler.ResetStatics();
     }
 }

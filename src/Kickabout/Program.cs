@@ -1,17 +1,25 @@
 using Kickabout.Engine;
-using Kickabout.Game;
 
 namespace Kickabout;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program: parse, then a mode (bench, export …) or a game run.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        // Minimal start until the full command line lands: headless frames only.
-        var options = GameSetup.Configure(new EngineOptions { Headless = true });
-        var host = HeadlessHost.Start(options);
-        host.Step(args.Length > 0 && int.TryParse(args[0], out int n) ? n : 60);
-        host.Loop.Shutdown();
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            stderr.WriteLine($"kickabout: {error} (kickabout --help lists the options)");
+            return ExitCodes.BadArguments;
+        }
+        if (options.Help)
+        {
+            stdout.Write(CommandLine.Usage(ScriptCommandRegistry.Discover().Usages()));
+            return ExitCodes.Done;
+        }
+        if (Modes.TryRun(options, stdout, stderr) is int modeExit) return modeExit;
+        return GameRun.Run(options, stdout, stderr);
     }
 }

@@ -27,6 +27,7 @@ public sealed class EngineContext : IDisposable
         Settings = new SettingsFile(this, options.DataFolder == null ? null : Path.Combine(options.DataFolder, "settings.json"));
         Input = new InputState();
         Systems = new EngineSystems(this);
+        Suspension = new SuspensionState();
     }
 
     public static EngineContext Current => _current ?? throw new InvalidOperationException("No host is running.");
@@ -52,10 +53,19 @@ public sealed class EngineContext : IDisposable
     internal LogSink LogSink { get; }
     internal SettingsFile Settings { get; }
     internal EngineSystems Systems { get; }
+    internal SuspensionState Suspension { get; }
     internal bool InEndOfFrame { get; set; }
     /// <summary>Systems that keep per-scene state clear it here when a scene is loaded.</summary>
     internal Action? SceneReset { get; set; }
     internal Action? QuitHandlers { get; set; }
+
+    /// <summary>
+    /// Raised every frame right after the host has polled its devices, on every host: scripts,
+    /// autoplay and tests write their input over the device state here.
+    /// </summary>
+    public event Action<InputState>? InputPolled;
+
+    internal void RaiseInputPolled() => InputPolled?.Invoke(Input);
 
     internal static EngineContext Begin(EngineOptions options, IHost host)
     {

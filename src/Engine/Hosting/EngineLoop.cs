@@ -36,11 +36,28 @@ public sealed class EngineLoop : IDisposable
         ctx.Input.BeginPoll();
         ctx.Input.Named.BeginFrame();
         float real = ctx.Host.BeginFrame(ctx.Input);
+        VirtualControls.Feed(ctx.Input);
+        ctx.RaiseInputPolled();
         ctx.Input.EndPoll();
-        clock.BeginFrame(real);
+        bool suspended = ctx.Suspension.IsActive;
+        if (suspended) clock.BeginSuspendedFrame(real);
+        else clock.BeginFrame(real);
 
-        // 2. Pending scene load.
+        // 2. Pending scene load; the frame's game time follows the scene that runs it.
         ctx.SceneState.ApplyPending();
+        if (!suspended) clock.AdvanceGameTime();
+
+        if (suspended)
+        {
+            // Something modal covers the screen: the scene's steps 3 to 8 wait for it.
+            systems.Ui.Update();
+            ctx.Suspension.RunFrame(ctx);
+            ctx.Host.Draw(ctx);
+            ctx.Lifecycle.ProcessDestroys();
+            systems.Audio.Update();
+            ctx.Settings.FlushIfDue();
+            return;
+        }
 
         // 3. Starts.
         ctx.Lifecycle.RunStarts();
@@ -97,14 +114,15 @@ public sealed class EngineLoop : IDisposable
         ctx.Settings.FlushIfDue();
     }
 
-    /// <summary>Runs until the game quits, the window closes, or a frame or time limit is reached.</summary>
-    public void Run(int? maxFrames = null, double? maxRealSeconds = null)
+    /// <summary>Runs until the game quits, the window closes, a frame or time limit is reached, or <paramref name="until"/> holds.</summary>
+    public void Run(int? maxFrames = null, double? maxRealSeconds = null, Func<bool>? until = null)
     {
         int frames = 0;
         while (!ShouldStop)
         {
             if (maxFrames is int mf && frames >= mf) break;
             if (maxRealSeconds is double ms && Context.Clock.RealTime >= ms - 1e-9) break;
+            if (until != null && until()) break;
             RunFrame();
             frames++;
         }
@@ -118,6 +136,11 @@ public sealed class EngineLoop : IDisposable
         try { Context.QuitHandlers?.Invoke(); }
         catch (Exception e) { Log.Error($"While quitting: {e}"); }
         Context.Settings.Flush();
+        foreach (var stopping in Context.Options.OnStopping)
+        {
+            try { stopping(); }
+            catch (Exception e) { Log.Error($"While stopping: {e}"); }
+        }
         Context.Events.Flush();
         try { Context.Host.Shutdown(); }
         catch (Exception e) { Log.Error($"While closing the host: {e.Message}"); }

@@ -22,6 +22,8 @@ public sealed class EngineOptions
     public List<Action> StaticResets { get; } = new();
     /// <summary>Run once the engine is up, before the first frame (the game creates its run-wide objects here).</summary>
     public List<Action> OnStarted { get; } = new();
+    /// <summary>Run when the run ends, after the quit handlers and the last settings flush, while the engine is still up.</summary>
+    public List<Action> OnStopping { get; } = new();
     /// <summary>Extra values a game or test wants to hand to its components.</summary>
     public Dictionary<string, string> Extras { get; } = new();
 }

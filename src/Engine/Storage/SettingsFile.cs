@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Kickabout.Engine;
@@ -75,27 +77,43 @@ internal sealed class SettingsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Kept in memory and tried again a second later, not every frame.
             _dirty = true;
+            _dirtySince = _ctx?.Clock.RealTime ?? 0;
             Log.Error($"Stored settings could not be written to {_path}: {e.Message}");
         }
     }
 
     private byte[] Serialize()
     {
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             w.WriteNumber("format", 1);
             w.WriteStartObject("values");
-            foreach (var (key, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var key in keys)
             {
-                w.WriteStartObject(key);
+                var v = _values[key];
+                w.WriteStartObject(WellFormed(key));
                 switch (v.Kind)
                 {
-                    case SettingKind.Int: w.WriteString("type", "int"); w.WriteNumber("value", v.Int); break;
-                    case SettingKind.Float: w.WriteString("type", "float"); w.WriteNumber("value", v.Float); break;
-                    default: w.WriteString("type", "string"); w.WriteString("value", v.String); break;
+                    case SettingKind.Int:
+                        w.WriteString("type", "int");
+                        w.WriteNumber("value", v.Int);
+                        break;
+                    case SettingKind.Float:
+                        w.WriteString("type", "float");
+                        // JSON has no NaN or infinity; they are kept as their invariant names.
+                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
+                        else w.WriteString("value", v.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        w.WriteString("type", "string");
+                        w.WriteString("value", WellFormed(v.String));
+                        break;
                 }
                 w.WriteEndObject();
             }
@@ -103,6 +121,28 @@ internal sealed class SettingsFile
             w.WriteEndObject();
         }
         return ms.ToArray();
+    }
+
+    /// <summary>A lone surrogate cannot be written as JSON; it becomes U+FFFD rather than failing the whole flush.</summary>
+    private static string WellFormed(string text)
+    {
+        int i = 0;
+        for (; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            break;
+        }
+        if (i >= text.Length) return text;
+        var sb = new StringBuilder(text.Length);
+        for (int j = 0; j < text.Length; j++)
+        {
+            char c = text[j];
+            if (!char.IsSurrogate(c)) { sb.Append(c); continue; }
+            if (char.IsHighSurrogate(c) && j + 1 < text.Length && char.IsLowSurrogate(text[j + 1])) { sb.Append(c).Append(text[++j]); continue; }
+            sb.Append('\uFFFD');
+        }
+        return sb.ToString();
     }
 
     private static void WriteAtomically(string path, byte[] bytes)
@@ -122,22 +162,29 @@ internal sealed class SettingsFile
     private void Load()
     {
         if (_path == null) return;
-        if (TryRead(_path, out var values, out var error))
+        var result = TryRead(_path, out var values, out var error);
+        if (result == ReadResult.Missing) return; // no file yet: an empty store
+        if (result == ReadResult.Ok) { Replace(values); return; }
+        string corrupt = _path + ".corrupt";
+        if (result == ReadResult.Partial)
         {
+            // The readable entries are kept; the file as it was is kept aside for inspection.
+            try { File.Copy(_path, corrupt, overwrite: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             Replace(values);
+            Log.Error($"Stored settings in {_path}: {error}; those entries were dropped and the file was copied to {corrupt}.");
+            _dirty = true;
             return;
         }
-        if (error == null) return; // no file yet: an empty store
-        string corrupt = _path + ".corrupt";
-        try { File.Move(_path, corrupt, overwrite: true); } catch (IOException) { }
+        try { File.Move(_path, corrupt, overwrite: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Log.Error($"Stored settings in {_path} could not be read ({error}); moved aside as {corrupt}.");
-        if (TryRead(_path + ".bak", out var backup, out var backupError))
+        var backupResult = TryRead(_path + ".bak", out var backup, out var backupError);
+        if (backupResult is ReadResult.Ok or ReadResult.Partial)
         {
             Replace(backup);
             Log.Warning($"Stored settings restored from {_path}.bak.");
             _dirty = true;
         }
-        else if (backupError != null)
+        else if (backupResult == ReadResult.Unreadable)
         {
             Log.Error($"The settings backup could not be read either ({backupError}); starting with empty settings.");
         }
@@ -149,12 +196,17 @@ internal sealed class SettingsFile
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    /// <summary>Reads a settings file; false with a null error when it does not exist.</summary>
-    internal static bool TryRead(string path, out Dictionary<string, SettingValue> values, out string? error)
+    internal enum ReadResult { Ok, Missing, Partial, Unreadable }
+
+    /// <summary>
+    /// Reads a settings file. Partial: the document was readable but some entries were not (they are
+    /// named in the error and left out of the values).
+    /// </summary>
+    internal static ReadResult TryRead(string path, out Dictionary<string, SettingValue> values, out string? error)
     {
         values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         error = null;
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return ReadResult.Missing;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -162,29 +214,47 @@ internal sealed class SettingsFile
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
             {
                 error = "not a settings document";
-                return false;
+                return ReadResult.Unreadable;
             }
+            List<string>? bad = null;
             foreach (var p in vals.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("type", out var t) || !p.Value.TryGetProperty("value", out var v))
-                {
-                    error = $"entry '{p.Name}' is malformed";
-                    return false;
-                }
-                switch (t.GetString())
-                {
-                    case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i): values[p.Name] = SettingValue.FromInt(i); break;
-                    case "float" when v.ValueKind == JsonValueKind.Number: values[p.Name] = SettingValue.FromFloat(v.GetSingle()); break;
-                    case "string" when v.ValueKind == JsonValueKind.String: values[p.Name] = SettingValue.FromString(v.GetString()!); break;
-                    default: error = $"entry '{p.Name}' has a bad type or value"; return false;
-                }
+                if (TryReadEntry(p.Value, out var value)) values[p.Name] = value;
+                else (bad ??= new List<string>()).Add(p.Name);
             }
-            return true;
+            if (bad == null) return ReadResult.Ok;
+            error = $"unreadable entries {string.Join(", ", bad.Select(b => $"'{b}'"))}";
+            return ReadResult.Partial;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             error = e.Message;
+            return ReadResult.Unreadable;
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement entry, out SettingValue value)
+    {
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var t) || !entry.TryGetProperty("value", out var v)
+            || t.ValueKind != JsonValueKind.String)
             return false;
+        switch (t.GetString())
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                value = SettingValue.FromInt(i);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
+                value = SettingValue.FromFloat(f);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float nf) && !float.IsFinite(nf):
+                value = SettingValue.FromFloat(nf);
+                return true;
+            case "string" when v.ValueKind == JsonValueKind.String:
+                value = SettingValue.FromString(v.GetString()!);
+                return true;
+            default:
+                return false;
         }
     }
 }

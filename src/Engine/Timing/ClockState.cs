@@ -26,13 +26,30 @@ internal sealed class ClockState
         TimeScale = 1f;
     }
 
-    /// <summary>Starts a frame from the real time that passed since the last one.</summary>
-    public void BeginFrame(float realFrameTime)
+    /// <summary>A frame while the scene is suspended: real time passes, game time stands still.</summary>
+    public void BeginSuspendedFrame(float realFrameTime)
     {
         FrameCount++;
         UnscaledDeltaTime = realFrameTime;
         RealTime += realFrameTime;
-        DeltaTime = MathF.Min(realFrameTime, MaximumDeltaTime) * TimeScale;
+        DeltaTime = 0f;
+    }
+
+    /// <summary>Starts a frame from the real time that passed since the last one.</summary>
+    public void BeginFrame(float realFrameTime)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = realFrameTime < 0f || !float.IsFinite(realFrameTime) ? 0f : realFrameTime;
+        RealTime += UnscaledDeltaTime;
+    }
+
+    /// <summary>
+    /// Advances game time by this frame's share. Runs after a pending scene load, so a loaded scene's
+    /// time scale and maximum frame time already apply to its first frame.
+    /// </summary>
+    public void AdvanceGameTime()
+    {
+        DeltaTime = MathF.Min(UnscaledDeltaTime, MaximumDeltaTime) * TimeScale;
         Time += DeltaTime;
         SmoothDeltaTime = TimeScale <= 0f ? 0f : SmoothDeltaTime <= 0f ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.2f;
     }

@@ -9,13 +9,21 @@ public static class GameRandom
 
     public static void Seed(int seed) => EngineContext.Current.Random = new Random(seed);
 
+    // 2^24 + 1 evenly spaced steps so that both ends can be drawn.
+    internal const int FloatSteps = 1 << 24;
+
     /// <summary>A float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max)
+    public static float Range(float min, float max) => FromStep(R.Next(FloatSteps + 1), min, max);
+
+    /// <summary>Maps a draw in 0..FloatSteps onto [min, max] so that the end draws give the ends exactly.</summary>
+    internal static float FromStep(int step, float min, float max)
     {
-        // 2^24 + 1 evenly spaced steps so that both ends can be drawn.
-        const int steps = 1 << 24;
-        float t = R.Next(steps + 1) / (float)steps;
-        return min + (max - min) * t;
+        if (step <= 0) return min;
+        if (step >= FloatSteps) return max;
+        float t = step / (float)FloatSteps;
+        float v = min * (1f - t) + max * t;
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return v < lo ? lo : v > hi ? hi : v;
     }
 
     /// <summary>An integer in [min, max): the upper end is excluded; min when the range is empty.</summary>

@@ -46,8 +46,8 @@ public sealed class Toggle : Selectable
         if (_on == value) { RefreshLook(); return; }
         _on = value;
         RefreshLook();
-        if (value) _group?.TurnedOn(this);
         if (notify) OnValueChanged.Invoke(this, value);
+        if (value) _group?.TurnedOn(this);
     }
 
     internal void RefreshLook()

@@ -1,4 +1,6 @@
 using Kickabout.Engine;
+using Kickabout.Game.Audio;
+using Kickabout.Game.Services;
 using Kickabout.Game.GameData;
 
 namespace Kickabout.Game.Match;

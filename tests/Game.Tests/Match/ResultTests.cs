@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game.Tests.Match;
 
@@ -99,15 +100,17 @@ public class ResultTests
         {
             StoredKeys.TotalMatchesStarted.Write(9);
             MatchFixture.QuickMatchKeys();
-            PackageManager.instance = new PackageManager();
         });
         using (f)
         {
             Assert.Equal(10, GameValues.TotalMatchesStarted);
             StoredKeys.score_player.Write(p);
             StoredKeys.score_opponent.Write(o);
+            Assert.True(f.Host.StepUntil(() => PackageManager.instance?.leaderBoard?.IsLogin() == true, 600));
             f.NextHalf.winner();
-            var ids = Events.Log.OfType("achievement").Select(e => e.GetString("id")).ToList();
+            f.Host.StepSeconds(1f);
+            var ids = Events.Log.OfType("games_service").Where(e => e.GetString("action") == "achievement")
+                .Select(e => e.GetString("achievement")).ToList();
             Assert.Equal(unlocked, ids.Contains(GPGSIds.achievement_play_10_matches));
             Assert.Equal(unlocked, ids.Contains(GPGSIds.achievement_first_match_won));
         }

@@ -1,0 +1,107 @@
+using Kickabout.Engine;
+using Kickabout.Engine.Desktop;
+using Kickabout.Game;
+
+namespace Kickabout;
+
+/// <summary>A run of the game on the desktop window or headless, with the command line's limits, script and dumps.</summary>
+public static class GameRun
+{
+    public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
+    {
+        var engine = EngineOptionsFor(o);
+        GameSetup.Configure(engine);
+        if (o.Scene != null && engine.Scenes.Find(o.Scene) == null)
+        {
+            var names = string.Join(", ", engine.Scenes.All.Select(s => s.Name));
+            return BadArguments(stderr, $"unknown scene '{o.Scene}' (scenes: {names})");
+        }
+
+        Script? script = null;
+        if (o.Script != null)
+        {
+            try { script = Script.Load(o.Script, ScriptCommandRegistry.Discover()); }
+            catch (ScriptSyntaxException e) { return BadArguments(stderr, e.Message); }
+        }
+        if (o.Events != null && !CanWrite(o.Events, out var why))
+            return BadArguments(stderr, $"--events {o.Events}: {why}");
+
+        if (o.PrefsDump) engine.OnStopping.Add(() => stdout.WriteLine(PrefsDump.ToJson(SettingsStore.All)));
+
+        EngineLoop? loop = null;
+        ScriptRunner? runner = null;
+        try
+        {
+            loop = o.Headless ? HeadlessHost.Start(engine).Loop : EngineLoop.Start(engine, new DesktopHost(DesktopOptionsFor(o)));
+            if (script != null) runner = ScriptRunner.Attach(script, loop.Context);
+            // A headless run with a script and no limit ends with the script.
+            bool endWithScript = o.Headless && runner != null && o.Frames == null && o.Seconds == null;
+            loop.Run(o.Frames, o.Seconds, endWithScript ? () => runner!.IsFinished : null);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Crash: {e}");
+            loop?.Shutdown();
+            return ExitCodes.Crash;
+        }
+        loop.Shutdown();
+        if (runner?.Failure is { } failure)
+        {
+            stderr.WriteLine($"kickabout: {failure}");
+            return ExitCodes.FailedExpectation;
+        }
+        return ExitCodes.Done;
+    }
+
+    public static EngineOptions EngineOptionsFor(LaunchOptions o)
+    {
+        var engine = new EngineOptions
+        {
+            Headless = o.Headless,
+            DataFolder = DataFolder.Resolve(o.DataDir),
+            Seed = o.Seed,
+            FirstScene = o.Scene,
+            HeadlessFrameTime = 1f / o.Fps,
+            Autoplay = o.Autoplay,
+            Mute = o.Mute,
+            EventsFile = o.Events,
+        };
+        // Services read these; absent means their own default.
+        if (o.Ads is bool ads) engine.Extras["ads"] = ads ? "on" : "off";
+        if (o.GamesService is { } gs) engine.Extras["games-service"] = gs == GamesServiceMode.Online ? "online" : "offline";
+        if (o.Msaa is bool msaa) engine.Extras["msaa"] = msaa ? "on" : "off";
+        return engine;
+    }
+
+    public static DesktopHostOptions DesktopOptionsFor(LaunchOptions o)
+    {
+        var d = new DesktopHostOptions { Mute = o.Mute, Fullscreen = o.Window == WindowMode.Fullscreen };
+        if (o.Width is int w) d.Width = w;
+        if (o.Height is int h) d.Height = h;
+        if (o.Msaa is bool msaa) d.Msaa = msaa;
+        return d;
+    }
+
+    private static int BadArguments(TextWriter stderr, string reason)
+    {
+        stderr.WriteLine($"kickabout: {reason}");
+        return ExitCodes.BadArguments;
+    }
+
+    private static bool CanWrite(string path, out string reason)
+    {
+        reason = "";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Kickabout;
+
+public enum WindowMode { Windowed, Fullscreen }
+
+public enum GamesServiceMode { Online, Offline }
+
+/// <summary>Everything the command line asked for. Absent options are null (or false).</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultFps = 60;
+
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public int Fps { get; init; } = DefaultFps;
+    public double? Seconds { get; init; }
+    public int? Frames { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Script { get; init; }
+    public string? Events { get; init; }
+    public bool PrefsDump { get; init; }
+    public WindowMode? Window { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool Mute { get; init; }
+    public string? Bench { get; init; }
+    public bool? Msaa { get; init; }
+    public string? ExportSounds { get; init; }
+    public bool? Ads { get; init; }
+    public GamesServiceMode? GamesService { get; init; }
+    /// <summary>Hidden test mode: writes settings in a stream until killed.</summary>
+    public string? SettingsStress { get; init; }
+}

@@ -1,0 +1,41 @@
+using Kickabout.Bench;
+
+namespace Kickabout;
+
+/// <summary>
+/// Runs that replace the game: benchmarks, exports and test modes. Each option that starts one is
+/// routed here; wire a new mode by adding its line to <see cref="TryRun"/>.
+/// </summary>
+public static class Modes
+{
+    /// <summary>The exit code of the mode the options ask for, or null for a normal game run.</summary>
+    public static int? TryRun(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.SettingsStress != null) return SettingsStress.Run(options.SettingsStress, stdout);
+        if (options.Bench != null) return RunBench(options, stdout, stderr);
+        if (options.ExportSounds != null) return ExportSounds(options.ExportSounds, stdout, stderr);
+        return null;
+    }
+
+    private static int RunBench(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var bench = BenchRegistry.Find(options.Bench!);
+        if (bench == null)
+        {
+            var names = string.Join(", ", BenchRegistry.All.Select(b => b.Name));
+            stderr.WriteLine($"kickabout: unknown benchmark '{options.Bench}' (known: {names})");
+            return ExitCodes.BadArguments;
+        }
+        var settings = new BenchSettings(options.DataDir, options.Seed ?? 1, options.Msaa ?? true, options.Headless);
+        return bench.Run(settings);
+    }
+
+    /// <summary>Writes the generated sounds as WAV files; the sound content wires itself in here.</summary>
+    private static int ExportSounds(string folder, TextWriter stdout, TextWriter stderr)
+    {
+        _ = folder;
+        _ = stdout;
+        stderr.WriteLine("kickabout: --export-sounds is not available yet");
+        return ExitCodes.BadArguments;
+    }
+}

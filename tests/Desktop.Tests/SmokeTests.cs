@@ -1,7 +1,0 @@
-namespace Kickabout.Desktop.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void Builds() => Assert.True(true);
-}
