@@ -72,9 +72,8 @@ public sealed class GamePlayScene : ISceneBuilder
         computerGoal.Transform.Position = new Vector3(0f, 0f, StadiumBuilder.HalfLength);
 
         var kick = new SceneObject("KickSound") { Tag = Tags.KickSound };
-        kick.AddComponent<AudioSource>();
-        var sound = new SceneObject("Sound_Manager");
-        sound.AddComponent<Sound_Manager>().CollectAllAudiosources = true;
+        kick.AddComponent<AudioSource>().Clip = GameSounds.Kick;
+        SoundManagerPrefab.Create(matchScene: true);
 
         var sphere = BuildBall(out var ballShadow);
         var cam = BuildMainCamera(sphere);

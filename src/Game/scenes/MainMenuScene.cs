@@ -25,6 +25,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var menu = new SceneObject("MainMenu");
         var controller = menu.AddComponent<InterimMenu>();
 
+        SoundManagerPrefab.Create(matchScene: false);
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.ClearColor = new Color(0.05f, 0.18f, 0.12f);
