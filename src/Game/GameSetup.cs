@@ -30,6 +30,7 @@ public static class GameSetup
         c.Add(new EmptyScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
+        c.Add(new ShowroomScene());
         return c;
     }
 
