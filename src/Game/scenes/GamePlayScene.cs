@@ -20,8 +20,10 @@ public sealed class GamePlayScene : ISceneBuilder
     /// <summary>The ball's mass: a throw-in's 4000 for one 0.02 s step gives 10 m/s, a goal kick 15–22 m/s, a keeper's throw 20 m/s.</summary>
     public const float BallMass = 8f;
     public const float BallRadius = 0.11f;
-    /// <summary>Scene speed of every outfield player; the user's team adds its speed rating on top.</summary>
+    /// <summary>Scene speed of the user's outfield players, before their speed rating is added.</summary>
     public const float PlayerSpeed = 3f;
+    /// <summary>Scene speed of the computer's players: a carrier outruns a chaser from behind (3.3 m/s at most), so defending means getting goal-side.</summary>
+    public const float OponentSpeed = 3.5f;
 
     private static bool s_builtBefore;
 
@@ -33,11 +35,11 @@ public sealed class GamePlayScene : ISceneBuilder
     /// <summary>Home positions of a side defending −z, a 4-4-2; x across, z along the pitch.</summary>
     private static readonly (Vector2 At, TypePlayer Type, float Zone)[] Formation =
     [
-        (new(-24f, -36f), TypePlayer.DEFENDER, 16f), (new(-8f, -38f), TypePlayer.DEFENDER, 14f),
-        (new(8f, -38f), TypePlayer.DEFENDER, 14f), (new(24f, -36f), TypePlayer.DEFENDER, 16f),
-        (new(-24f, -18f), TypePlayer.MIDDLER, 20f), (new(-8f, -20f), TypePlayer.MIDDLER, 20f),
-        (new(8f, -20f), TypePlayer.MIDDLER, 20f), (new(24f, -18f), TypePlayer.MIDDLER, 20f),
-        (new(-7f, -4f), TypePlayer.ATTACKER, 22f), (new(7f, -7f), TypePlayer.ATTACKER, 22f),
+        (new(-24f, -36f), TypePlayer.DEFENDER, 18f), (new(-8f, -38f), TypePlayer.DEFENDER, 16f),
+        (new(8f, -38f), TypePlayer.DEFENDER, 16f), (new(24f, -36f), TypePlayer.DEFENDER, 18f),
+        (new(-24f, -18f), TypePlayer.MIDDLER, 26f), (new(-8f, -20f), TypePlayer.MIDDLER, 26f),
+        (new(8f, -20f), TypePlayer.MIDDLER, 26f), (new(24f, -18f), TypePlayer.MIDDLER, 26f),
+        (new(-7f, -4f), TypePlayer.ATTACKER, 32f), (new(7f, -7f), TypePlayer.ATTACKER, 32f),
     ];
 
     public void Build()
@@ -96,9 +98,9 @@ public sealed class GamePlayScene : ISceneBuilder
         for (int i = 0; i < Formation.Length; i++)
         {
             var (at, type, zone) = Formation[i];
-            BuildPlayer($"Player_{i + 2}", Tags.PlayerTeam1, new Vector3(at.X, Player_Script.PitchHeight, at.Y), 0f,
+            BuildPlayer($"Player_{i + 2}", Tags.PlayerTeam1, i + 2, new Vector3(at.X, Player_Script.PitchHeight, at.Y), 0f,
                 type, zone, userKit, sphere, inGame, computerGoal.Transform, keeper, keeperOponent);
-            BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
+            BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, i + 2, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
                 type, zone, oppKit, sphere, inGame, userGoal.Transform, keeper, keeperOponent);
         }
 
@@ -247,7 +249,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
     // ---------------- people ----------------
 
-    private static void BuildPlayer(string name, string tag, Vector3 at, float heading, TypePlayer type, float zone,
+    private static void BuildPlayer(string name, string tag, int number, Vector3 at, float heading, TypePlayer type, float zone,
         KitColors kit, Sphere sphere, InGameState_Script inGame, Transform attacks, GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent)
     {
         var o = new SceneObject(name) { Tag = tag };
@@ -256,14 +258,14 @@ public sealed class GamePlayScene : ISceneBuilder
         capsule.Radius = 0.35f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var parts = MatchCharacters.Dress(o, kit);
+        var parts = MatchCharacters.Dress(o, kit, number, seed: number * 7 + (tag == Tags.PlayerTeam1 ? 0 : 3), keeper: false, Player_Script.PitchHeight);
         var look = o.AddComponent<HeadLookController>();
         look.target = sphere.Transform;
         look.head = parts.Head;
         look.chest = parts.Chest;
         var p = o.AddComponent<Player_Script>();
         p.type = type;
-        p.Speed = PlayerSpeed;
+        p.Speed = tag == Tags.PlayerTeam1 ? PlayerSpeed : OponentSpeed;
         p.maxDistanceFromPosition = zone;
         p.sphere = sphere;
         p.inGame = inGame;
@@ -286,7 +288,7 @@ public sealed class GamePlayScene : ISceneBuilder
         capsule.Radius = 0.4f;
         capsule.Height = 1.9f;
         capsule.Center = new Vector3(0f, 0.95f, 0f);
-        var parts = MatchCharacters.Dress(o, kit);
+        var parts = MatchCharacters.Dress(o, kit, 1, seed: end > 0 ? 5 : 2, keeper: true, GoalKeeper_Script.PitchHeight);
         var k = o.AddComponent<GoalKeeper_Script>();
         k.sphere = sphere;
         k.centro_campo = center;

@@ -11,11 +11,13 @@ namespace Kickabout.Game.Match.Autoplay;
 public sealed class AutoplayDriver : Behaviour
 {
     /// <summary>Distance to the goal point from which the driver shoots.</summary>
-    public float shootRange = 24f;
+    public float shootRange = 27f;
     /// <summary>A computer player this close to the carrier counts as pressure.</summary>
     public float pressureRange = 3.5f;
     /// <summary>Most the stick turns the runner in one frame, so it never reverses with the ball.</summary>
     public float maxTurnDegrees = 9f;
+    /// <summary>How far goal-side of a computer carrier the driver gets before stepping in.</summary>
+    public float jockeyDistance = 3f;
     /// <summary>Real seconds a person takes to press a panel's button.</summary>
     public float panelDelay = 1.5f;
 
@@ -80,16 +82,31 @@ public sealed class AutoplayDriver : Behaviour
         if (sphere.owner == me.SceneObject) want = WithBall(me, named);
         else
         {
-            want = ball - pos;
-            // The pass button is also the tackle button.
             var carrier = sphere.owner;
-            if (carrier != null && carrier.CompareTag(Tags.OponentTeam) && Vector3.Distance(pos, ball) < 1.6f && _tackleCooldown <= 0f)
-            {
-                named.PressButton(Sphere.ButtonPass);
-                _tackleCooldown = 0.4f;
-            }
+            if (carrier != null && carrier.CompareTag(Tags.OponentTeam)) want = Defend(pos, ball, carrier, named);
+            else want = ball - pos;
         }
         Steer(named, want, limitTurn: sphere.owner == me.SceneObject);
+    }
+
+    /// <summary>
+    /// Against a carrier a person gets goal-side first and only then steps in, pressing the
+    /// tackle (pass) button when close.
+    /// </summary>
+    private Vector3 Defend(Vector3 pos, Vector3 ball, SceneObject carrier, NamedControls named)
+    {
+        var ownGoal = new Vector3(0f, 0f, -52.5f);
+        var toGoal = MathX.NormalizeSafe(MathX.Flat(ownGoal - ball));
+        var goalSide = ball + toGoal * jockeyDistance;
+        float ahead = Vector3.Dot(pos - ball, toGoal);
+        var want = ahead > jockeyDistance * 0.6f && Vector3.Distance(pos, goalSide) < 2f ? ball - pos : goalSide - pos;
+        if (Vector3.Distance(pos, ball) < 1.6f && _tackleCooldown <= 0f)
+        {
+            named.PressButton(Sphere.ButtonPass);
+            _tackleCooldown = 0.4f;
+        }
+        _ = carrier;
+        return want;
     }
 
     private Vector3 WithBall(Player_Script me, NamedControls named)
