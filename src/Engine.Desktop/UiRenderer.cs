@@ -315,7 +315,9 @@ internal sealed class UiRenderer
         UseTexture(font.Texture.Id);
         float scale = c.FontSize / font.BaseSize;
         float spacing = bf.Spacing(c.FontSize);
-        float pad = font.GlyphPadding;
+        // One texel of the atlas's padding is enough for bilinear edges; drawing all of it would
+        // nearly double the blended pixels of every glyph, and text is a large share of a frame.
+        float pad = MathF.Min(1f, font.GlyphPadding);
         var col = ToRl(c.ColorTop);
         float x = MathF.Round(c.Rect.X), y = MathF.Round(c.Rect.Y);
         float iw = 1f / font.Texture.Width, ih = 1f / font.Texture.Height;
