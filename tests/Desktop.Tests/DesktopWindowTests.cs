@@ -16,10 +16,9 @@ public sealed class DesktopWindowTests : IDisposable
 
     public void Dispose()
     {
-        try { CopyForLook(); Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private void CopyForLook() { var s = Path.Combine(_dir, "screenshots", "smoke.png"); if (File.Exists(s)) File.Copy(s, "/tmp/smoke.png", true); }
     /// <summary>A red cube at +X, a blue sphere at -X, a grey capsule in the middle, on green ground.</summary>
     private sealed class SmokeScene : ISceneBuilder
     {
@@ -42,6 +41,14 @@ public sealed class DesktopWindowTests : IDisposable
             Add("Red cube", Primitives.Cube, new Vector3(2, 0.6f, 0), new Vector3(1.2f), new Color(0.95f, 0.1f, 0.1f));
             Add("Blue ball", Primitives.Sphere, new Vector3(-2, 0.6f, 0), new Vector3(1.2f), new Color(0.1f, 0.15f, 0.95f));
             Add("Post", Primitives.Capsule, new Vector3(0, 1, 1), new Vector3(0.5f), new Color(0.8f, 0.8f, 0.8f));
+
+            // A wall of more vertices than 16-bit indices reach: it is drawn in chunks.
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0, 4, 8);
+            wall.Transform.EulerAngles = new Vector3(-90, 0, 0);
+            var wr = wall.AddComponent<MeshRenderer>();
+            wr.Mesh = Primitives.MakePlane(10f, 10f, 260); // 68 121 vertices
+            wr.Material = new Material("wall") { Color = new Color(0.9f, 0.1f, 0.9f) };
 
             // A second camera drawn after the first that clears only depth: its yellow cube lies far
             // beyond the main camera's ground and must still appear over it.
@@ -102,7 +109,7 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.Equal(1280, image.Width);
             Assert.Equal(720, image.Height);
             var colours = new HashSet<int>();
-            long redX = 0, redN = 0, blueX = 0, blueN = 0, whiteN = 0, yellowN = 0;
+            long redX = 0, redN = 0, blueX = 0, blueN = 0, whiteN = 0, yellowN = 0, magentaN = 0;
             for (int y = 0; y < image.Height; y += 2)
                 for (int x = 0; x < image.Width; x += 2)
                 {
@@ -110,6 +117,7 @@ public sealed class DesktopWindowTests : IDisposable
                     colours.Add(c.R << 16 | c.G << 8 | c.B);
                     if (c.R > 120 && c.G < 70 && c.B < 70) { redX += x; redN++; }
                     if (c.B > 120 && c.R < 70 && c.G < 90) { blueX += x; blueN++; }
+                    if (c.R > 120 && c.B > 120 && c.G < 60) magentaN++;
                     if (y > 360 && c.R > 150 && c.G > 150 && c.B < 60) yellowN++;
                     if (y < 100 && c.R > 200 && c.G > 200 && c.B > 200) whiteN++;
                 }
@@ -119,6 +127,7 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(redX / redN > 640, "the object at +X appears on the left: the picture is mirrored");
             Assert.True(blueX / blueN < 640, "the object at -X appears on the right: the picture is mirrored");
             Assert.True(whiteN > 100, "the text was not drawn");
+            Assert.True(magentaN > 1000, $"the mesh of more than 65 535 vertices was not drawn ({magentaN} pixels)");
             Assert.True(yellowN > 200, $"the depth-clearing second camera did not draw over the first ({yellowN} yellow pixels)");
         }
         finally { Raylib.UnloadImage(image); }
