@@ -116,8 +116,9 @@ public sealed class UiBench : IBenchmark
     private sealed record Window(double WithoutMs, double WithMs, int Frames);
 
     /// <summary>
-    /// One window; the widgets' canvas is switched on and off every few frames and each frame is
-    /// timed, so a busy machine slows both halves alike and the medians' difference is the UI's.
+    /// One window; the widgets are switched on and off every few frames (the backdrop stays) and
+    /// each frame is timed, so a busy machine slows both halves alike and the medians' difference
+    /// is what the widgets cost.
     /// </summary>
     private static Window MeasureWindow(BenchSettings settings)
     {
@@ -134,7 +135,7 @@ public sealed class UiBench : IBenchmark
             var watch = Stopwatch.StartNew();
             SceneObject? canvas = null;
             while (watch.Elapsed.TotalSeconds < 1.0 && !loop.ShouldStop) { scene.Counter?.SetNumber(i++); loop.RunFrame(); }
-            canvas = SceneObject.Find("Bench");
+            canvas = SceneObject.Find("Widgets");
             watch.Restart();
             while (watch.Elapsed.TotalSeconds < WindowSeconds && !loop.ShouldStop)
             {
