@@ -1,54 +1,176 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Kickabout.Engine.Desktop;
 
-/// <summary>The native window: input, drawing and sound through Raylib.</summary>
+/// <summary>
+/// The native window: input, drawing of every enabled camera and then the user interface, and
+/// sound output, through raylib.
+/// </summary>
 public sealed class DesktopHost : IHost
 {
     private readonly DesktopHostOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly List<string> _pendingShots = new();
+    private readonly GpuCache _cache = new();
+    private readonly AudioOutput _audio = new();
+    private readonly DisplayProbe _display = new();
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private FontLibrary? _fonts;
+    private EngineContext? _ctx;
     private bool _open;
 
     public DesktopHost(DesktopHostOptions options) => _options = options;
 
     public bool IsHeadless => false;
     public bool CloseRequested => _open && Raylib.WindowShouldClose();
+    public DesktopHostOptions Options => _options;
+    /// <summary>The font the interface is drawn with (a file path, or the built-in font).</summary>
+    public string FontDescription => _fonts?.Description ?? "none";
+    public bool SoundOpen => _audio.IsOpen;
+    /// <summary>Drawn over the user interface every frame (tools, benchmarks); its owner fills and clears it.</summary>
+    public UiDrawList Overlay { get; } = new();
+
+    /// <summary>True when a window can be opened here; otherwise the reason why not.</summary>
+    public static bool CanOpenWindow(out string reason) => DisplayProbe.IsAvailable(out reason);
 
     public void Start(EngineContext context)
     {
+        _ctx = context;
+        if (!_display.Connect(out var reason))
+            throw new InvalidOperationException($"The window could not be opened: {reason}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        // A window hint: it must be decided before the window exists.
         if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.InitWindow(Math.Max(160, _options.Width), Math.Max(120, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _display.Dispose();
+            throw new InvalidOperationException("The window could not be opened: is there a display? (--headless runs without one)");
+        }
         _open = true;
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        _cache.Init();
+        _scene = new SceneRenderer(_cache);
+        _scene.Load();
+        _fonts = new FontLibrary(FontLocator.Find());
+        _ui = new UiRenderer(_cache, _fonts);
+        context.Systems.Ui.TextMeasurer = _fonts;
+        if (!_options.Mute && !context.Options.Mute) _audio.Open();
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, MSAA {(_options.Msaa ? "4x" : "off")}, vsync {(_options.VSync ? "on" : "off")}, font {_fonts.Description}");
     }
+
+    private static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public float BeginFrame(InputState input)
     {
-        input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _pendingShots.Add(DefaultScreenshotPath());
+        var screen = ScreenSize;
+        input.ScreenSize = screen;
+        _input.Poll(input, screen);
         return Raylib.GetFrameTime();
+    }
+
+    private string DefaultScreenshotPath()
+    {
+        var folder = Path.Combine(_ctx?.DataFolder ?? Directory.GetCurrentDirectory(), "screenshots");
+        return Path.Combine(folder, $"kickabout-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
     public void Draw(EngineContext context)
     {
+        var stats = context.Systems.Rendering.Stats;
+        stats.Reset();
+        var screen = ScreenSize;
+        _cache.BeginFrame();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(30, 60, 40, 255));
-        Raylib.DrawText($"Kickabout - scene '{Scenes.ActiveName}' has nothing to draw yet", 40, 40, 24, Raylib_cs.Color.RayWhite);
+        if (context.Systems.Rendering.Cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _scene!.Render(context.Systems.Rendering, screen, stats);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _ui!.Draw(context.Systems.Ui.BuildDrawList(screen), screen, stats);
+        if (Overlay.Count > 0) _ui.Draw(Overlay, screen, stats);
+        // The picture must be complete before it is read back, and it is only readable before the swap.
+        Rlgl.DrawRenderBatchActive();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_pendingShots.Count > 0) SavePending();
         Raylib.EndDrawing();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stats.SceneMs = (float)((t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        stats.UiMs = (float)((t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        stats.PresentMs = (float)((t3 - t2) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        _audio.Pump(context.Systems.Audio);
     }
 
+    /// <summary>Queues a PNG of the window, written when this frame's picture is complete.</summary>
     public bool TrySaveScreenshot(string path, out string error)
     {
-        error = "not available yet";
-        return false;
+        error = "";
+        if (!_open) { error = "the window is not open"; return false; }
+        if (string.IsNullOrWhiteSpace(path)) { error = "no file name given"; return false; }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) full += ".png";
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            _pendingShots.Add(full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot write '{path}': {e.Message}";
+            return false;
+        }
+    }
+
+    private void SavePending()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _pendingShots)
+            {
+                try
+                {
+                    var dir = Path.GetDirectoryName(path);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    if (Raylib.ExportImage(image, path)) Log.Info($"Screenshot saved: {path}");
+                    else Log.Error($"The screenshot could not be written to {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _pendingShots.Clear();
+        }
     }
 
     public void Shutdown()
     {
         if (!_open) return;
         _open = false;
+        _audio.Dispose();
+        if (_ctx != null && ReferenceEquals(_ctx.Systems.Ui.TextMeasurer, _fonts)) _ctx.Systems.Ui.TextMeasurer = EstimatedTextMeasurer.Instance;
+        _fonts?.Dispose();
+        _scene?.Dispose();
+        _cache.Dispose();
         Raylib.CloseWindow();
+        _display.Dispose();
     }
 }

@@ -6,8 +6,10 @@ public sealed class DesktopHostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>4× multisampling; software GL pays about a third of its frame rate for it.</summary>
     public bool Msaa { get; set; } = true;
     public bool VSync { get; set; } = true;
+    /// <summary>No sound device is opened.</summary>
     public bool Mute { get; set; }
     public string Title { get; set; } = "Kickabout";
 }

@@ -10,6 +10,7 @@ internal sealed class EngineSystems
         Tweens = new TweenSystem(ctx);
         Ui = new UiSystem(ctx);
         Audio = new AudioSystem(ctx);
+        Rendering = new RenderRegistry();
         ctx.SceneReset += Physics.SceneReset;
         ctx.SceneReset += Tweens.SceneReset;
         ctx.SceneReset += Ui.SceneReset;
@@ -20,6 +21,12 @@ internal sealed class EngineSystems
     public TweenSystem Tweens { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Enabled renderers, cameras and lights, and the last frame's drawing figures.</summary>
+    public RenderRegistry Rendering { get; }
 
-    public void Shutdown() => Audio.Shutdown();
+    public void Shutdown()
+    {
+        Audio.Shutdown();
+        Physics.Shutdown();
+    }
 }

@@ -25,6 +25,12 @@ public static class Input
     public static int TouchCount => S.Touches.Count;
     public static Touch GetTouch(int index) => S.Touches[index];
 
+    public static bool GamepadConnected => S.Gamepad.Connected;
+    public static float GetGamepadAxis(GamepadAxis axis) => S.Gamepad.GetAxis(axis);
+    public static bool GetGamepadButton(GamepadButton button) => S.Gamepad.GetButton(button);
+    public static bool GetGamepadButtonDown(GamepadButton button) => S.Gamepad.GetButtonDown(button);
+    public static bool GetGamepadButtonUp(GamepadButton button) => S.Gamepad.GetButtonUp(button);
+
     public static Vector2 ScreenSize => S.ScreenSize;
     public static float ScreenWidth => S.ScreenSize.X;
     public static float ScreenHeight => S.ScreenSize.Y;

@@ -24,6 +24,8 @@ public sealed class InputState
     public List<Touch> Touches => _touches;
     /// <summary>Named axes and buttons of the on-screen controls, keyboard and gamepad.</summary>
     public NamedControls Named { get; } = new();
+    /// <summary>The first gamepad, with its dead zone applied.</summary>
+    public GamepadState Gamepad { get; } = new();
 
     private Vector2 _prevPointer;
 
@@ -34,6 +36,7 @@ public sealed class InputState
         Array.Copy(_buttons, _prevButtons, _buttons.Length);
         _prevPointer = PointerPosition;
         Wheel = 0f;
+        Gamepad.BeginPoll();
     }
 
     /// <summary>Called by the host after it wrote the new raw state.</summary>
@@ -64,5 +67,6 @@ public sealed class InputState
         Array.Clear(_keys); Array.Clear(_prevKeys); Array.Clear(_buttons); Array.Clear(_prevButtons);
         _touches.Clear();
         Wheel = 0f;
+        Gamepad.Clear();
     }
 }

@@ -10,4 +10,7 @@ public sealed class Light : Behaviour
     /// <summary>Fog starts and ends at these distances from the camera; 0 switches fog off.</summary>
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 400f;
+
+    protected internal override void OnEnable() => EngineContext.Current.Systems.Rendering.Add(this);
+    protected internal override void OnDisable() => EngineContext.Current.Systems.Rendering.Remove(this);
 }

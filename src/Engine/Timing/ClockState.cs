@@ -26,6 +26,15 @@ internal sealed class ClockState
         TimeScale = 1f;
     }
 
+    /// <summary>A frame while the scene is suspended: real time passes, game time stands still.</summary>
+    public void BeginSuspendedFrame(float realFrameTime)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = realFrameTime;
+        RealTime += realFrameTime;
+        DeltaTime = 0f;
+    }
+
     /// <summary>Starts a frame from the real time that passed since the last one.</summary>
     public void BeginFrame(float realFrameTime)
     {

@@ -10,11 +10,12 @@ internal sealed class TestHost : IDisposable
     public HeadlessHost Host { get; }
     public EngineContext Context => Host.Context;
 
-    public static TestHost Start(string? dataFolder = null, string? firstScene = null, int seed = 1)
+    public static TestHost Start(string? dataFolder = null, string? firstScene = null, int seed = 1, Action<SceneCatalogue>? scenes = null)
     {
         var options = new EngineOptions { DataFolder = dataFolder, Seed = seed, RethrowComponentExceptions = true };
         options.FirstScene = firstScene;
         GameSetup.Configure(options);
+        scenes?.Invoke(options.Scenes);
         return new TestHost(HeadlessHost.Start(options));
     }
 

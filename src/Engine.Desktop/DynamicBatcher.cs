@@ -1,0 +1,218 @@
+using System.Numerics;
+using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Kickabout.Engine.Desktop;
+
+/// <summary>
+/// Merges small opaque renderers that share a shader kind and texture into a few dynamic meshes
+/// every frame, on the CPU: on software GL a draw call costs far more than transforming a few
+/// hundred vertices. Colour and tint go into vertex colours, texture offset and scale into the
+/// texture coordinates, so each distinct colour still costs nothing extra.
+/// </summary>
+internal sealed unsafe class DynamicBatcher : IDisposable
+{
+    /// <summary>Meshes up to this size are merged; larger ones are drawn on their own.</summary>
+    public const int MaxMeshVertices = 2048;
+    private const int ChunkVertices = GpuMesh.MaxChunkVertices;
+
+    private readonly Dictionary<(ShaderKind, Image?), Batch> _batches = new();
+    private readonly List<Batch> _active = new();
+
+    public int RenderersBatched { get; private set; }
+
+    public static bool Accepts(MeshRenderer r, Mesh mesh, Material m) =>
+        mesh.VertexCount <= MaxMeshVertices && r.Materials.Count == 1 && !m.IsTransparent;
+
+    public void Begin()
+    {
+        foreach (var b in _active) b.Reset();
+        _active.Clear();
+        RenderersBatched = 0;
+    }
+
+    public void Add(Mesh mesh, Material m, in Matrix4x4 world)
+    {
+        var key = (m.Shader, m.Texture);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(m.Shader, m.Texture);
+            _batches[key] = batch;
+        }
+        if (batch.IsEmpty) _active.Add(batch);
+        batch.Append(mesh, m, world);
+        RenderersBatched++;
+    }
+
+    /// <summary>Sends this frame's merged vertices to the GPU.</summary>
+    public void Upload()
+    {
+        foreach (var b in _active) b.Upload();
+    }
+
+    public IReadOnlyList<Batch> Active => _active;
+
+    public void Dispose()
+    {
+        foreach (var b in _batches.Values) b.Dispose();
+        _batches.Clear();
+        _active.Clear();
+    }
+
+    /// <summary>The merged meshes of one shader kind and texture.</summary>
+    internal sealed class Batch(ShaderKind shader, Image? texture) : IDisposable
+    {
+        public readonly ShaderKind Shader = shader;
+        public readonly Image? Texture = texture;
+        private readonly List<Chunk> _chunks = new();
+        private int _current;
+
+        public bool IsEmpty => _chunks.Count == 0 || (_current == 0 && _chunks[0].Vertices == 0);
+        public int ChunkCount => IsEmpty ? 0 : _current + 1;
+        public Chunk GetChunk(int i) => _chunks[i];
+
+        public void Reset()
+        {
+            for (int i = 0; i <= _current && i < _chunks.Count; i++) _chunks[i].Clear();
+            _current = 0;
+        }
+
+        public void Append(Mesh mesh, Material m, Matrix4x4 world)
+        {
+            if (_chunks.Count == 0) _chunks.Add(new Chunk());
+            var chunk = _chunks[_current];
+            if (chunk.Vertices + mesh.VertexCount > ChunkVertices)
+            {
+                _current++;
+                if (_current == _chunks.Count) _chunks.Add(new Chunk());
+                chunk = _chunks[_current];
+            }
+            chunk.Append(mesh, m, world);
+        }
+
+        public void Upload()
+        {
+            for (int i = 0; i <= _current && i < _chunks.Count; i++) _chunks[i].Upload();
+        }
+
+        public void Dispose()
+        {
+            foreach (var c in _chunks) c.Dispose();
+            _chunks.Clear();
+        }
+    }
+
+    /// <summary>One dynamic GPU mesh with room for 65535 vertices; it grows its index room as needed.</summary>
+    internal sealed class Chunk : IDisposable
+    {
+        public RMesh Mesh;
+        public int Vertices;
+        public int Indices;
+        private int _indexCapacity;
+        private bool _uploaded;
+
+        public void Clear() { Vertices = 0; Indices = 0; }
+
+        public void Append(Mesh mesh, Material m, Matrix4x4 world)
+        {
+            int need = Indices + mesh.Indices.Length;
+            if (!_uploaded || need > _indexCapacity) Grow(Math.Max(need, Math.Max(_indexCapacity * 2, 6 * 4096)));
+
+            Matrix4x4.Invert(world, out var inv);
+            var normalMatrix = Matrix4x4.Transpose(inv);
+            bool flip = world.GetDeterminant() < 0f;
+            var tint = (m.Color * m.Tint).ToColor32();
+            var scale = m.TextureScale;
+            var offset = m.TextureOffset;
+            var pos = mesh.Positions;
+            var nrm = mesh.Normals;
+            var uv = mesh.UVs;
+            var col = mesh.Colors;
+            bool hasColors = col.Length == pos.Length;
+            int v0 = Vertices;
+            float* vp = Mesh.Vertices + v0 * 3;
+            float* np = Mesh.Normals + v0 * 3;
+            float* tp = Mesh.TexCoords + v0 * 2;
+            byte* cp = Mesh.Colors + v0 * 4;
+            for (int i = 0; i < pos.Length; i++)
+            {
+                var p = Vector3.Transform(pos[i], world);
+                vp[0] = p.X; vp[1] = p.Y; vp[2] = p.Z; vp += 3;
+                var n = i < nrm.Length ? Vector3.TransformNormal(nrm[i], normalMatrix) : Vector3.UnitY;
+                np[0] = n.X; np[1] = n.Y; np[2] = n.Z; np += 3;
+                var t = i < uv.Length ? uv[i] * scale + offset : offset;
+                tp[0] = t.X; tp[1] = t.Y; tp += 2;
+                if (hasColors)
+                {
+                    var c = col[i];
+                    cp[0] = (byte)(c.R * tint.R / 255); cp[1] = (byte)(c.G * tint.G / 255);
+                    cp[2] = (byte)(c.B * tint.B / 255); cp[3] = (byte)(c.A * tint.A / 255);
+                }
+                else { cp[0] = tint.R; cp[1] = tint.G; cp[2] = tint.B; cp[3] = tint.A; }
+                cp += 4;
+            }
+            var idx = mesh.Indices;
+            ushort* ip = Mesh.Indices + Indices;
+            int n3 = idx.Length - idx.Length % 3;
+            for (int i = 0; i < n3; i += 3)
+            {
+                int a = idx[i], b = idx[i + 1], c = idx[i + 2];
+                if ((uint)a >= (uint)pos.Length || (uint)b >= (uint)pos.Length || (uint)c >= (uint)pos.Length) continue;
+                ip[0] = (ushort)(v0 + a);
+                ip[1] = (ushort)(v0 + (flip ? c : b));
+                ip[2] = (ushort)(v0 + (flip ? b : c));
+                ip += 3;
+            }
+            Indices = (int)(ip - Mesh.Indices);
+            Vertices += pos.Length;
+        }
+
+        private void Grow(int indexCapacity)
+        {
+            var old = Mesh;
+            bool had = _uploaded;
+            var fresh = GpuMesh.Allocate(ChunkVertices, indexCapacity, colors: true);
+            if (had)
+            {
+                // Keep what this frame has written so far.
+                Buffer.MemoryCopy(old.Vertices, fresh.Vertices, ChunkVertices * 12L, Vertices * 12L);
+                Buffer.MemoryCopy(old.Normals, fresh.Normals, ChunkVertices * 12L, Vertices * 12L);
+                Buffer.MemoryCopy(old.TexCoords, fresh.TexCoords, ChunkVertices * 8L, Vertices * 8L);
+                Buffer.MemoryCopy(old.Colors, fresh.Colors, ChunkVertices * 4L, Vertices * 4L);
+                Buffer.MemoryCopy(old.Indices, fresh.Indices, indexCapacity * 2L, Indices * 2L);
+                Raylib.UnloadMesh(old);
+            }
+            Raylib.UploadMesh(ref fresh, true);
+            Mesh = fresh;
+            _indexCapacity = indexCapacity;
+            _uploaded = true;
+        }
+
+        public void Upload()
+        {
+            if (!_uploaded || Vertices == 0) return;
+            Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexVertices, Mesh.Vertices, Vertices * 12, 0);
+            Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexNormals, Mesh.Normals, Vertices * 12, 0);
+            Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexTexCoords, Mesh.TexCoords, Vertices * 8, 0);
+            Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexColors, Mesh.Colors, Vertices * 4, 0);
+            Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexIndices, Mesh.Indices, Indices * 2, 0);
+        }
+
+        /// <summary>The mesh as drawn this frame: only the triangles written.</summary>
+        public RMesh DrawMesh
+        {
+            get
+            {
+                var m = Mesh;
+                m.TriangleCount = Indices / 3;
+                return m;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_uploaded) Raylib.UnloadMesh(Mesh);
+            _uploaded = false;
+        }
+    }
+}

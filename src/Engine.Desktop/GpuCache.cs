@@ -1,0 +1,137 @@
+using Raylib_cs;
+
+namespace Kickabout.Engine.Desktop;
+
+/// <summary>
+/// Meshes and images on the GPU, uploaded once and again only when their version changes.
+/// Entries nobody drew for a while are released (a scene's generated content goes with it).
+/// </summary>
+internal sealed unsafe class GpuCache : IDisposable
+{
+    private const int SweepEveryFrames = 600;
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Image, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Mesh> _badMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _staleMeshes = new();
+    private readonly List<Image> _staleImages = new();
+    private int _frame;
+
+    public Texture2D WhiteTexture { get; private set; }
+
+    public void Init()
+    {
+        WhiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % SweepEveryFrames == 0) Sweep();
+    }
+
+    /// <summary>The GPU copy of a mesh, or null when it has nothing to draw or is malformed.</summary>
+    public GpuMesh? Get(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (mesh.VertexCount == 0 || mesh.Indices.Length < 3 || _badMeshes.Contains(mesh)) return null;
+            if (!IsValid(mesh))
+            {
+                _badMeshes.Add(mesh);
+                Log.Warning($"Mesh '{mesh.Name}' has indices outside its vertices or mismatched arrays; it is not drawn.");
+                return null;
+            }
+            gpu = new GpuMesh();
+            _meshes[mesh] = gpu;
+        }
+        if (gpu.Version != mesh.Version || gpu.VertexCount != mesh.VertexCount || gpu.IndexCount != mesh.Indices.Length)
+        {
+            if (!IsValid(mesh)) return null;
+            gpu.Sync(mesh);
+        }
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    private static bool IsValid(Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        if (mesh.Colors.Length != 0 && mesh.Colors.Length != n) return false;
+        var idx = mesh.Indices;
+        for (int i = 0; i < idx.Length; i++) if ((uint)idx[i] >= (uint)n) return false;
+        return idx.Length % 3 == 0;
+    }
+
+    public Texture2D Get(Image? image)
+    {
+        if (image == null) return WhiteTexture;
+        if (!_textures.TryGetValue(image, out var tex))
+        {
+            tex = new GpuTexture();
+            _textures[image] = tex;
+        }
+        if (tex.Version != image.Version || tex.Texture.Id == 0) tex.Sync(image);
+        tex.LastUsedFrame = _frame;
+        return tex.Texture;
+    }
+
+    private void Sweep()
+    {
+        int cutoff = _frame - SweepEveryFrames;
+        foreach (var (mesh, gpu) in _meshes) if (gpu.LastUsedFrame < cutoff) _staleMeshes.Add(mesh);
+        foreach (var m in _staleMeshes) { _meshes[m].Release(); _meshes.Remove(m); }
+        _staleMeshes.Clear();
+        foreach (var (img, tex) in _textures) if (tex.LastUsedFrame < cutoff) _staleImages.Add(img);
+        foreach (var i in _staleImages) { _textures[i].Release(); _textures.Remove(i); }
+        _staleImages.Clear();
+        _badMeshes.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) gpu.Release();
+        foreach (var tex in _textures.Values) tex.Release();
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}
+
+/// <summary>An image on the GPU and the version it holds.</summary>
+internal sealed unsafe class GpuTexture
+{
+    public Texture2D Texture;
+    public int Version = -1;
+    public int LastUsedFrame;
+    private int _width, _height;
+
+    public void Sync(Image image)
+    {
+        fixed (Color32* px = image.Pixels)
+        {
+            if (Texture.Id != 0 && _width == image.Width && _height == image.Height)
+            {
+                Raylib.UpdateTexture(Texture, px);
+            }
+            else
+            {
+                Release();
+                var img = new Raylib_cs.Image
+                {
+                    Data = px, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                Texture = Raylib.LoadTextureFromImage(img);
+                _width = image.Width;
+                _height = image.Height;
+            }
+        }
+        Raylib.SetTextureFilter(Texture, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(Texture, image.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Version = image.Version;
+    }
+
+    public void Release()
+    {
+        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        Texture = default;
+    }
+}

@@ -1,0 +1,145 @@
+using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Kickabout.Engine.Desktop;
+
+/// <summary>
+/// A mesh on the GPU: one or more raylib meshes (16-bit indices, so large meshes are split into
+/// chunks) and the version of the CPU mesh they hold.
+/// </summary>
+internal sealed unsafe class GpuMesh
+{
+    public const int MaxChunkVertices = 65535;
+
+    public RMesh[] Chunks = [];
+    public int Version = -1;
+    public int VertexCount = -1;
+    public int IndexCount = -1;
+    public bool HasColors;
+    public bool Dynamic;
+    public int LastUsedFrame;
+    public int TriangleCount;
+
+    /// <summary>Uploads the mesh afresh, or rewrites its buffers in place when only the values changed.</summary>
+    public void Sync(Mesh mesh)
+    {
+        bool colors = mesh.Colors.Length == mesh.Positions.Length && mesh.Positions.Length > 0;
+        bool sameLayout = Chunks.Length == 1 && VertexCount == mesh.VertexCount && IndexCount == mesh.Indices.Length
+            && HasColors == colors && Dynamic == mesh.Dynamic;
+        if (sameLayout && mesh.Dynamic)
+        {
+            ref var c = ref Chunks[0];
+            Fill(ref c, mesh, null, 0, mesh.Indices.Length);
+            int n = c.VertexCount;
+            Raylib.UpdateMeshBuffer(c, RMesh.VboIdIndexVertices, c.Vertices, n * 12, 0);
+            Raylib.UpdateMeshBuffer(c, RMesh.VboIdIndexTexCoords, c.TexCoords, n * 8, 0);
+            Raylib.UpdateMeshBuffer(c, RMesh.VboIdIndexNormals, c.Normals, n * 12, 0);
+            if (colors) Raylib.UpdateMeshBuffer(c, RMesh.VboIdIndexColors, c.Colors, n * 4, 0);
+            Raylib.UpdateMeshBuffer(c, RMesh.VboIdIndexIndices, c.Indices, c.TriangleCount * 6, 0);
+        }
+        else
+        {
+            Release();
+            Upload(mesh, colors);
+        }
+        Version = mesh.Version;
+        VertexCount = mesh.VertexCount;
+        IndexCount = mesh.Indices.Length;
+        HasColors = colors;
+        Dynamic = mesh.Dynamic;
+        TriangleCount = mesh.Indices.Length / 3;
+    }
+
+    private void Upload(Mesh mesh, bool colors)
+    {
+        if (mesh.VertexCount <= MaxChunkVertices)
+        {
+            var c = Allocate(mesh.VertexCount, mesh.Indices.Length, colors);
+            Fill(ref c, mesh, null, 0, mesh.Indices.Length);
+            Raylib.UploadMesh(ref c, mesh.Dynamic);
+            Chunks = [c];
+            return;
+        }
+        // Split by triangles: each chunk takes triangles until its vertices would pass the limit.
+        var chunks = new List<RMesh>();
+        var map = new int[mesh.VertexCount];
+        var idx = mesh.Indices;
+        int start = 0;
+        while (start < idx.Length)
+        {
+            Array.Fill(map, -1);
+            int used = 0, end = start;
+            while (end + 2 < idx.Length)
+            {
+                int need = 0;
+                for (int k = 0; k < 3; k++) if (map[idx[end + k]] < 0) { map[idx[end + k]] = used + need; need++; }
+                if (used + need > MaxChunkVertices)
+                {
+                    for (int k = 0; k < 3; k++) if (map[idx[end + k]] >= used) map[idx[end + k]] = -1;
+                    break;
+                }
+                used += need;
+                end += 3;
+            }
+            var c = Allocate(used, end - start, colors);
+            Fill(ref c, mesh, map, start, end - start);
+            Raylib.UploadMesh(ref c, mesh.Dynamic);
+            chunks.Add(c);
+            start = end;
+        }
+        Chunks = chunks.ToArray();
+    }
+
+    public static RMesh Allocate(int vertices, int indices, bool colors)
+    {
+        var c = new RMesh
+        {
+            VertexCount = vertices,
+            TriangleCount = indices / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertices) * 12)),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertices) * 8)),
+            Normals = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertices) * 12)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(3, indices) * 2)),
+        };
+        if (colors) c.Colors = (byte*)Raylib.MemAlloc((uint)(Math.Max(1, vertices) * 4));
+        return c;
+    }
+
+    /// <summary>Copies vertices (all, or those mapped by <paramref name="map"/>) and the given triangles into the chunk's CPU arrays.</summary>
+    private static void Fill(ref RMesh c, Mesh mesh, int[]? map, int firstIndex, int indexCount)
+    {
+        var pos = mesh.Positions;
+        var nrm = mesh.Normals;
+        var uv = mesh.UVs;
+        var col = mesh.Colors;
+        for (int i = 0; i < pos.Length; i++)
+        {
+            int o = map == null ? i : map[i];
+            if (o < 0) continue;
+            var p = pos[i];
+            c.Vertices[o * 3] = p.X; c.Vertices[o * 3 + 1] = p.Y; c.Vertices[o * 3 + 2] = p.Z;
+            var n = i < nrm.Length ? nrm[i] : System.Numerics.Vector3.UnitY;
+            c.Normals[o * 3] = n.X; c.Normals[o * 3 + 1] = n.Y; c.Normals[o * 3 + 2] = n.Z;
+            var t = i < uv.Length ? uv[i] : System.Numerics.Vector2.Zero;
+            c.TexCoords[o * 2] = t.X; c.TexCoords[o * 2 + 1] = t.Y;
+            if (c.Colors != null)
+            {
+                var k = col[i];
+                c.Colors[o * 4] = k.R; c.Colors[o * 4 + 1] = k.G; c.Colors[o * 4 + 2] = k.B; c.Colors[o * 4 + 3] = k.A;
+            }
+        }
+        var idx = mesh.Indices;
+        for (int i = 0; i < indexCount; i++)
+        {
+            int v = idx[firstIndex + i];
+            c.Indices[i] = (ushort)(map == null ? v : map[v]);
+        }
+        c.TriangleCount = indexCount / 3;
+    }
+
+    public void Release()
+    {
+        foreach (var c in Chunks) Raylib.UnloadMesh(c);
+        Chunks = [];
+    }
+}

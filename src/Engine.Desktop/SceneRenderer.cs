@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kickabout.Engine.Desktop;
+
+/// <summary>
+/// The 3D pass: every enabled camera in order of depth draws the merged small renderers, the
+/// large opaque ones, then the transparent ones far to near.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuCache _cache;
+    private readonly SceneShader _shader = new();
+    private readonly DynamicBatcher _batcher = new();
+    private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private float[] _sortKeys = new float[64];
+    private int _opaqueCount, _transparentCount;
+
+    public SceneRenderer(GpuCache cache) => _cache = cache;
+
+    public void Load() => _shader.Load();
+
+    public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats)
+    {
+        Classify(registry, LodCamera(registry), screen);
+        stats.BatchedRenderers = _batcher.RenderersBatched;
+        var light = FirstLight(registry);
+        var cameras = registry.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.IsActiveAndEnabled) continue;
+            stats.Cameras++;
+            DrawCamera(cam, light, screen, stats);
+        }
+    }
+
+    private static Light? FirstLight(RenderRegistry registry)
+    {
+        var lights = registry.Lights;
+        for (int i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) return lights[i];
+        return null;
+    }
+
+    /// <summary>Detail is chosen for the main camera (else the first enabled one).</summary>
+    private static Camera? LodCamera(RenderRegistry registry)
+    {
+        var main = registry.MainCamera;
+        if (main != null && main.IsActiveAndEnabled) return main;
+        var cams = registry.Cameras;
+        for (int i = 0; i < cams.Count; i++) if (cams[i].IsActiveAndEnabled) return cams[i];
+        return null;
+    }
+
+    /// <summary>The low-detail mesh when the renderer covers few pixels for the detail camera.</summary>
+    private static Mesh PickDetail(Mesh mesh, in Matrix4x4 world, Vector3 eye, float pixelsPerUnit)
+    {
+        var low = mesh.LowDetail;
+        if (low == null || pixelsPerUnit <= 0f) return mesh;
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        float radius = mesh.BoundingRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        float dist = Vector3.Distance(world.Translation, eye);
+        if (dist <= radius) return mesh;
+        float pixels = 2f * radius / dist * pixelsPerUnit;
+        return pixels < mesh.LowDetailBelowPixels ? low : mesh;
+    }
+
+    /// <summary>Sorts this frame's renderers into merged, opaque and transparent; the merge is shared by all cameras.</summary>
+    private void Classify(RenderRegistry registry, Camera? lodCamera, Vector2 screen)
+    {
+        var eye = lodCamera?.Transform.Position ?? Vector3.Zero;
+        float pixelsPerUnit = lodCamera == null ? 0f : screen.Y / (2f * MathF.Tan(lodCamera.FieldOfView * MathX.Deg2Rad * 0.5f));
+        _batcher.Begin();
+        _opaqueCount = 0;
+        _transparentCount = 0;
+        var list = registry.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Materials.Count == 0 || mesh.VertexCount == 0) continue;
+            var m = r.Materials[0];
+            if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
+            else if (DynamicBatcher.Accepts(r, mesh, m))
+            {
+                var world = r.Transform.LocalToWorld;
+                _batcher.Add(PickDetail(mesh, world, eye, pixelsPerUnit), m, world);
+            }
+            else Push(ref _opaque, ref _opaqueCount, r);
+        }
+        _batcher.Upload();
+        if (_sortKeys.Length < _transparent.Length) Array.Resize(ref _sortKeys, _transparent.Length);
+    }
+
+    private static void Push(ref MeshRenderer[] array, ref int count, MeshRenderer r)
+    {
+        if (count == array.Length) Array.Resize(ref array, array.Length * 2);
+        array[count++] = r;
+    }
+
+    private void DrawCamera(Camera cam, Light? light, Vector2 screen, RenderStats stats)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClear.SolidColor:
+                var c = cam.ClearColor.ToColor32();
+                Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+                break;
+            case CameraClear.Depth:
+                GlNative.ClearDepth();
+                break;
+        }
+
+        float aspect = screen.Y > 0 ? screen.X / screen.Y : 1f;
+        var camPos = cam.Transform.Position;
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.GetProjectionMatrix(aspect)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Our front faces wind clockwise on screen (left-handed world), GL's counter-clockwise.
+        Rlgl.SetCullFace(0);
+        _shader.SetFrame(light, camPos);
+        var material = _shader.Material;
+
+        // Merged small renderers: colour is in the vertices.
+        _shader.SetUvTransform(Vector2.Zero, Vector2.One);
+        var batches = _batcher.Active;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            _shader.SetLit(batch.Shader != ShaderKind.Unlit);
+            _shader.SetSurface(_cache.Get(batch.Texture), Color.White);
+            for (int k = 0; k < batch.ChunkCount; k++)
+            {
+                var chunk = batch.GetChunk(k);
+                if (chunk.Indices == 0) continue;
+                Raylib.DrawMesh(chunk.DrawMesh, material, Matrix4x4.Identity);
+                stats.MeshDrawCalls++;
+                stats.Triangles += chunk.Indices / 3;
+            }
+        }
+
+        for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], material, stats);
+
+        if (_transparentCount > 0)
+        {
+            for (int i = 0; i < _transparentCount; i++)
+                _sortKeys[i] = -Vector3.DistanceSquared(_transparent[i].Transform.Position, camPos);
+            Array.Sort(_sortKeys, _transparent, 0, _transparentCount);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i], material, stats);
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawOne(MeshRenderer r, Raylib_cs.Material material, RenderStats stats)
+    {
+        var gpu = _cache.Get(r.Mesh!);
+        if (gpu == null) return;
+        var m = r.Materials[0];
+        _shader.SetLit(m.Shader != ShaderKind.Unlit);
+        _shader.SetUvTransform(m.TextureOffset, m.TextureScale);
+        _shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
+        var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        var chunks = gpu.Chunks;
+        for (int k = 0; k < chunks.Length; k++)
+        {
+            Raylib.DrawMesh(chunks[k], material, world);
+            stats.MeshDrawCalls++;
+            stats.Triangles += chunks[k].TriangleCount;
+        }
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _shader.Dispose();
+    }
+}

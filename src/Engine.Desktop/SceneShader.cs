@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kickabout.Engine.Desktop;
+
+/// <summary>
+/// The one shader of the 3D pass: a directional light with ambient, distance fog, texture
+/// offset and scale, and vertex colours; "lit" 0 turns the light off for unlit materials.
+/// </summary>
+internal sealed class SceneShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragWorld;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 cameraPos;
+        uniform float lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = base.rgb;
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                // A little light from below the horizon keeps shadowed sides from going flat.
+                float sky = 0.5 + 0.5 * n.y;
+                rgb = base.rgb * (ambient * (0.75 + 0.25 * sky) + lightColor * diffuse);
+            }
+            if (fogParams.z > 0.5)
+            {
+                float d = distance(fragWorld, cameraPos);
+                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                rgb = mix(rgb, fogColor, f);
+            }
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    private int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogParams, _locCameraPos, _locLit, _locUv;
+    private float _lit = -1f;
+    private Vector4 _uv = new(float.NaN);
+
+    public Shader Shader { get; private set; }
+    public Raylib_cs.Material Material { get; private set; }
+
+    public unsafe void Load()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(Shader, "ambient");
+        _locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _locFogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _locCameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
+        _locLit = Raylib.GetShaderLocation(Shader, "lit");
+        _locUv = Raylib.GetShaderLocation(Shader, "uvTransform");
+        var m = Raylib.LoadMaterialDefault();
+        m.Shader = Shader;
+        Material = m;
+        _lit = -1f;
+        _uv = new Vector4(float.NaN);
+    }
+
+    /// <summary>Light, fog and eye for one camera's pass.</summary>
+    public void SetFrame(Light? light, Vector3 cameraPos)
+    {
+        Vector3 dir = light != null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var lc = light != null ? light.Color * light.Intensity : new Color(0.8f, 0.8f, 0.8f);
+        var amb = light != null ? light.Ambient : new Color(0.4f, 0.4f, 0.45f);
+        var fog = light?.FogColor ?? Color.White;
+        var fogParams = light != null && light.FogEnd > 0f ? new Vector3(light.FogStart, light.FogEnd, 1f) : Vector3.Zero;
+        Set(_locLightDir, dir);
+        Set(_locLightColor, new Vector3(lc.R, lc.G, lc.B));
+        Set(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
+        Set(_locFogColor, new Vector3(fog.R, fog.G, fog.B));
+        Set(_locFogParams, fogParams);
+        Set(_locCameraPos, cameraPos);
+    }
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void SetLit(bool lit)
+    {
+        float v = lit ? 1f : 0f;
+        if (v == _lit) return;
+        _lit = v;
+        Raylib.SetShaderValue(Shader, _locLit, v, ShaderUniformDataType.Float);
+    }
+
+    public void SetUvTransform(Vector2 offset, Vector2 scale)
+    {
+        var v = new Vector4(offset.X, offset.Y, scale.X, scale.Y);
+        if (v == _uv) return;
+        _uv = v;
+        Raylib.SetShaderValue(Shader, _locUv, v, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Texture and colour of the next draw, written into the raylib material's diffuse map.</summary>
+    public unsafe void SetSurface(Texture2D texture, Color color)
+    {
+        var map = &Material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = texture;
+        var c = color.ToColor32();
+        map->Color = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+    }
+
+    public void Dispose()
+    {
+        if (Shader.Id != 0) Raylib.UnloadShader(Shader);
+        Shader = default;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Kickabout.Engine;
+
+/// <summary>What the backend drew in the last frame. Draw calls are the budget on software GL.</summary>
+public sealed class RenderStats
+{
+    /// <summary>Every draw call of the frame: meshes and user-interface batches.</summary>
+    public int DrawCalls => MeshDrawCalls + UiDrawCalls;
+    public int MeshDrawCalls { get; set; }
+    public int UiDrawCalls { get; set; }
+    public int Triangles { get; set; }
+    /// <summary>Renderers drawn inside a merged batch rather than on their own.</summary>
+    public int BatchedRenderers { get; set; }
+    public int Cameras { get; set; }
+    /// <summary>Milliseconds spent issuing the 3D pass (on software GL this includes vertex work).</summary>
+    public float SceneMs { get; set; }
+    /// <summary>Milliseconds spent issuing the user interface.</summary>
+    public float UiMs { get; set; }
+    /// <summary>Milliseconds spent presenting the frame (waiting for the rasteriser and the swap).</summary>
+    public float PresentMs { get; set; }
+
+    public void Reset()
+    {
+        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; Cameras = 0;
+    }
+
+    /// <summary>The running host's figures of its last drawn frame.</summary>
+    public static RenderStats Current => EngineContext.Current.Systems.Rendering.Stats;
+}

@@ -1,0 +1,105 @@
+using Kickabout.Engine;
+using Kickabout.Game.Audio;
+using Kickabout.Game.Content;
+
+namespace Kickabout.Game.Tests.Content;
+
+public sealed class SoundContentTests
+{
+    private static float Db(float v) => 20f * MathF.Log10(v);
+
+    private static float Peak(AudioClip c) => c.Samples.Max(MathF.Abs);
+
+    private static float Rms(AudioClip c) => MathF.Sqrt(c.Samples.Average(s => s * s));
+
+    // The intended length and level of each sound: peak level for one-shots, RMS for the loops.
+    public static TheoryData<string, float, float, bool> Intended => new()
+    {
+        { "whistle_start", 0.99f, -3f, false },
+        { "whistle_half_time", 1.22f, -3f, false },
+        { "whistle_full_time", 1.99f, -3f, false },
+        { "kick", 0.3f, -2f, false },
+        { "goal", 4f, -2f, false },
+        { "match_won", 1.75f, -3f, false },
+        { "match_lost", 2.35f, -3f, false },
+        { "click", 0.06f, -6f, false },
+        { "dialog", 0.6f, -6f, false },
+        { "unlock", 0.95f, -4f, false },
+        { "crowd_ambience", 8f, -20f, true },
+        { "menu_music", 16f, -16f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Intended))]
+    public void Each_sound_has_its_length_and_level_and_none_clips(string name, float seconds, float levelDb, bool rms)
+    {
+        var clip = GameSounds.All.Single(c => c.Name == name);
+        Assert.Equal(GameSounds.SampleRate, clip.SampleRate);
+        Assert.Equal(seconds, clip.Length, 2);
+        Assert.Equal(levelDb, rms ? Db(Rms(clip)) : Db(Peak(clip)), 1);
+        Assert.True(Peak(clip) <= 0.8913f, $"{name} peaks at {Db(Peak(clip)):0.00} dBFS");
+    }
+
+    [Theory]
+    [InlineData("crowd_ambience")]
+    [InlineData("menu_music")]
+    public void The_loops_have_no_seam(string name)
+    {
+        var s = GameSounds.All.Single(c => c.Name == name).Samples;
+        var steps = new float[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        float p99 = steps[(int)(steps.Length * 0.99)];
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= p99, "the jump from the end back to the start stands out from the steps inside");
+    }
+
+    [Fact]
+    public void Synthesis_gives_the_same_samples_every_time()
+    {
+        Assert.Equal(WhistleSound.FullTime(), WhistleSound.FullTime());
+        Assert.Equal(CrowdSound.GoalRoar(), GameSounds.Goal.Samples);
+    }
+
+    [Fact]
+    public void Whistles_sound_near_three_kilohertz_and_the_kick_is_low()
+    {
+        // Zero crossings per second: twice the dominant frequency of a tonal sound.
+        static float Crossings(float[] s, float from, float to)
+        {
+            int a = (int)(from * 44100), b = (int)(to * 44100), n = 0;
+            for (int i = a + 1; i < b; i++) if (s[i - 1] < 0 && s[i] >= 0) n++;
+            return n / (to - from);
+        }
+        Assert.InRange(Crossings(GameSounds.StartWhistle.Samples, 0.2f, 0.7f), 2700f, 3100f);
+        Assert.InRange(Crossings(GameSounds.FullTimeWhistle.Samples, 1.0f, 1.5f), 2700f, 3100f);
+        Assert.InRange(Crossings(GameSounds.Kick.Samples, 0.03f, 0.2f), 40f, 120f);
+    }
+
+    [Fact]
+    public void The_exporter_writes_one_wav_per_sound_and_refuses_a_bad_folder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kickabout-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, SoundExport.Run(dir, output));
+            foreach (var clip in GameSounds.All)
+            {
+                var bytes = File.ReadAllBytes(Path.Combine(dir, clip.Name + ".wav"));
+                Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+                Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
+                Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
+                Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
+            }
+            Assert.Equal(GameSounds.All.Count, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+
+            string file = Path.Combine(dir, "click.wav");
+            Assert.Equal(2, SoundExport.Run(file, TextWriter.Null));
+            Assert.Equal(2, SoundExport.Run(" ", TextWriter.Null));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
