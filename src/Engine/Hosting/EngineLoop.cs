@@ -36,8 +36,9 @@ public sealed class EngineLoop : IDisposable
         ctx.Input.BeginPoll();
         ctx.Input.Named.BeginFrame();
         float real = ctx.Host.BeginFrame(ctx.Input);
-        VirtualControls.Feed(ctx.Input);
+        // Injected input (scripts, autoplay) counts as device input, so the keyboard bindings see it too.
         ctx.RaiseInputPolled();
+        VirtualControls.Feed(ctx.Input);
         ctx.Input.EndPoll();
         bool suspended = ctx.Suspension.IsActive;
         if (suspended) clock.BeginSuspendedFrame(real);
