@@ -38,7 +38,8 @@ public static class GameRun
             if (script != null) runner = ScriptRunner.Attach(script, loop.Context);
             // A headless run with a script and no limit ends with the script.
             bool endWithScript = o.Headless && runner != null && o.Frames == null && o.Seconds == null;
-            loop.Run(o.Frames, o.Seconds, endWithScript ? () => runner!.IsFinished : null);
+            using var stop = new StopSignal();
+            loop.Run(o.Frames, o.Seconds, () => stop.Requested || (endWithScript && runner!.IsFinished));
         }
         catch (Exception e)
         {
