@@ -36,8 +36,8 @@ public sealed class EngineLoop : IDisposable
         ctx.Input.BeginPoll();
         ctx.Input.Named.BeginFrame();
         float real = ctx.Host.BeginFrame(ctx.Input);
-        // Injected input (scripts, autoplay) counts as device input, so the keyboard bindings see it too.
         ctx.RaiseInputPolled();
+        // After scripts and autoplay have written their keys, so those move the named controls too.
         VirtualControls.Feed(ctx.Input);
         ctx.Input.EndPoll();
         bool suspended = ctx.Suspension.IsActive;

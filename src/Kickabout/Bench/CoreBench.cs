@@ -70,8 +70,8 @@ public sealed class CoreBench : IBenchmark
     /// <summary>Overrides the per-frame callbacks with empty bodies, so the loop dispatches to every one.</summary>
     private sealed class IdleBehaviour : Behaviour
     {
-        protected override void OnFrame() { }
-        protected override void OnPhysicsStep() { }
-        protected override void OnLateFrame() { }
+        protected internal override void OnFrame() { }
+        protected internal override void OnPhysicsStep() { }
+        protected internal override void OnLateFrame() { }
     }
 }
