@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -40,6 +41,11 @@ internal sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
     public long StepCount { get; private set; }
+    private double _stepSeconds, _lastStepSeconds;
+    private long _allocatedBytes;
+
+    public PhysicsStatistics Statistics =>
+        new(StepCount, _stepSeconds, _lastStepSeconds, _allocatedBytes, _links.Count, _contacts.PairCount, _triggers.PairCount);
     public int BodyCount => _links.Count;
     public int ContactPairCount => _contacts.PairCount;
     public int TriggerPairCount => _triggers.PairCount;
@@ -224,6 +230,8 @@ internal sealed class PhysicsWorld
     public void Step(float dt)
     {
         if (dt <= 0f || (_world == null && _dirty.Count == 0)) return;
+        long started = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Flush();
         StepCount++;
         var world = World;
@@ -236,6 +244,10 @@ internal sealed class PhysicsWorld
         _contacts.Update(world, _byShape);
         _triggers.Dispatch(_ctx.Lifecycle);
         _contacts.Dispatch(_ctx.Lifecycle);
+
+        _allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        _lastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        _stepSeconds += _lastStepSeconds;
     }
 
     public void SceneReset()
