@@ -99,7 +99,7 @@ public sealed class PhysicsBench : IBenchmark
     private sealed class Driver : Behaviour
     {
         public MatchWorld World = null!;
-        protected override void OnPhysicsStep() => World.Drive(Clock.FixedDeltaTime);
+        protected internal override void OnPhysicsStep() => World.Drive(Clock.FixedDeltaTime);
     }
 
     /// <summary>Counts the callbacks it gets, so the bench pays for dispatching them as a match does.</summary>
@@ -112,11 +112,11 @@ public sealed class PhysicsBench : IBenchmark
     private sealed class Listener : Behaviour
     {
         public CallbackCounter Counter = null!;
-        protected override void OnCollisionBegin(Collision collision) => Counter.Begins++;
-        protected override void OnCollisionStay(Collision collision) => Counter.Stays++;
-        protected override void OnCollisionEnd(Collision collision) => Counter.Ends++;
-        protected override void OnTriggerEnter(Collider other) => Counter.Enters++;
-        protected override void OnTriggerExit(Collider other) => Counter.Exits++;
+        protected internal override void OnCollisionBegin(Collision collision) => Counter.Begins++;
+        protected internal override void OnCollisionStay(Collision collision) => Counter.Stays++;
+        protected internal override void OnCollisionEnd(Collision collision) => Counter.Ends++;
+        protected internal override void OnTriggerEnter(Collider other) => Counter.Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Counter.Exits++;
     }
 
     /// <summary>The pitch, its furniture and the moving people; <see cref="Drive"/> moves them one step.</summary>
