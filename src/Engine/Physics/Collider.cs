@@ -23,7 +23,7 @@ public abstract class Collider : Behaviour
     internal BodyLink? Link;
     internal Vector3 BuiltScale;
 
-    /// <summary>A trigger reports overlaps and never pushes.</summary>
+    /// <summary>A trigger never pushes; it reports rigid bodies and moved colliders entering and leaving it.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; Changed(); } }
     /// <summary>Centre of the shape in the object's local coordinates.</summary>
     public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; Changed(); } }
