@@ -129,6 +129,9 @@ public sealed class AudioSourceTests : IDisposable
         SceneObject.Destroy(a.SceneObject);
         _host.Step();
         Assert.Equal(0, Audio.ActiveVoices);
+        b.Play();
+        b.PlayOneShot(b.Clip);
+        Assert.Equal(0, Audio.ActiveVoices);
     }
 
     [Fact]
