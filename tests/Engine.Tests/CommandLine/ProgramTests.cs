@@ -71,11 +71,22 @@ public sealed class ProgramTests : IDisposable
     [InlineData("unknown scene 'Nowhere'", "--headless", "--scene", "Nowhere")]
     [InlineData("unknown option '--turbo'", "--turbo")]
     [InlineData("unknown benchmark 'nope'", "--bench", "nope")]
-    [InlineData("--export-sounds is not available yet", "--export-sounds", "out")]
     public void Bad_arguments_exit_2_with_a_reason(string reason, params string[] args)
     {
         Assert.Equal(ExitCodes.BadArguments, Run(args));
         Assert.Contains(reason, _err.ToString());
+        Assert.Single(_err.ToString().TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void Export_sounds_writes_the_wav_files_and_refuses_a_path_it_cannot_use()
+    {
+        var folder = _dir.File("sounds");
+        Assert.Equal(ExitCodes.Done, Run("--export-sounds", folder));
+        Assert.Equal(12, Directory.GetFiles(folder, "*.wav").Length);
+        var file = Path.Combine(folder, "click.wav");
+        Assert.Equal(ExitCodes.BadArguments, Run("--export-sounds", file));
+        Assert.StartsWith($"kickabout: --export-sounds {file}:", _err.ToString());
         Assert.Single(_err.ToString().TrimEnd().Split('\n'));
     }
 
