@@ -32,6 +32,7 @@ public static class GameSetup
         c.Add(new UiDemoScene());
         c.Add(new ShowroomScene());
         c.Add(new SoundTestScene());
+        c.Add(new ServicesDemoScene());
         return c;
     }
 

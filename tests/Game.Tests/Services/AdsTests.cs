@@ -155,4 +155,25 @@ public sealed class AdsTests
         Assert.False(presenter.IsShowing);
         Assert.False(Suspension.IsActive);
     }
+
+    [Fact]
+    public void The_facade_keeps_the_banner_hidden_and_a_shown_banner_clears_its_flag_when_tapped()
+    {
+        using var h = ServicesHost.Start();
+        var ads = h.Facade.ads!;
+        Assert.True(h.StepUntil(() => ads.isBannerLoaded()));
+        h.Facade.ShowBannerAd_Bottom();
+        h.Facade.ShowBannerAd_Top();
+        h.Step();
+        Assert.Null(SceneObject.Find(BannerAdView.RootName));
+
+        ads.showBanner(AdPosition.Top);
+        h.Step();
+        Assert.NotNull(SceneObject.Find(BannerAdView.RootName));
+        Assert.True(UserInterface.Click(BannerAdView.RootName, out var error), error);
+        Assert.False(ads.isBannerAdLoaded);
+        ads.hideBanner();
+        h.Step();
+        Assert.Null(SceneObject.Find(BannerAdView.RootName));
+    }
 }
