@@ -27,6 +27,8 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new UiDemoScene());
+        c.Add(new ShowroomScene());
         c.Add(new ServicesDemoScene());
         return c;
     }

@@ -256,24 +256,24 @@ public sealed class Animator : Behaviour
         // An event may have asked for another state: that request wins over the automatic exits.
         if (lp.HasRequest || !ReferenceEquals(lp.Current, s)) return;
 
-        var transitions = s.Transitions;
-        for (int i = 0; i < transitions.Count; i++)
+        var transitions = s.Resolved;
+        for (int i = 0; i < transitions.Length; i++)
         {
-            var t = transitions[i];
+            var r = transitions[i];
+            var t = r.Transition;
             if (t.ExitTime is float exit && after < exit) continue;
-            if (!ConditionsHold(t)) continue;
-            if (t.TargetState == null || ReferenceEquals(t.TargetState, s)) continue;
-            lp.Enter(t.TargetState, t.Offset, t.FadeSeconds);
+            if (ReferenceEquals(r.Target, s) || !ConditionsHold(t, r.ParameterIndices)) continue;
+            lp.Enter(r.Target, t.Offset, t.FadeSeconds);
             return;
         }
         if (!s.Loop && after >= 1f && s.NextState != null) lp.Enter(s.NextState, 0f, s.NextFadeSeconds);
     }
 
-    private bool ConditionsHold(AnimatorTransition t)
+    private bool ConditionsHold(AnimatorTransition t, int[] parameters)
     {
         var conds = t.Conditions;
         for (int i = 0; i < conds.Length; i++)
-            if (!conds[i].Holds(_values[t.ParameterIndices[i]])) return false;
+            if (!conds[i].Holds(_values[parameters[i]])) return false;
         return true;
     }
 

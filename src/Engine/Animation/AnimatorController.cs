@@ -59,17 +59,20 @@ public sealed class AnimatorController
             {
                 if (s.Next != null)
                     s.NextState = layer.Find(s.Next) ?? throw new InvalidOperationException($"State '{s.Name}' exits to unknown state '{s.Next}'.");
-                foreach (var t in s.Transitions)
+                var resolved = new ResolvedTransition[s.Transitions.Count];
+                for (int k = 0; k < resolved.Length; k++)
                 {
-                    t.TargetState = layer.Find(t.Target) ?? throw new InvalidOperationException($"State '{s.Name}' has a transition to unknown state '{t.Target}'.");
+                    var t = s.Transitions[k];
+                    var target = layer.Find(t.Target) ?? throw new InvalidOperationException($"State '{s.Name}' has a transition to unknown state '{t.Target}'.");
                     var idx = new int[t.Conditions.Length];
                     for (int i = 0; i < idx.Length; i++)
                     {
                         idx[i] = ParameterIndex(t.Conditions[i].Parameter);
                         if (idx[i] < 0) throw new InvalidOperationException($"State '{s.Name}' tests unknown parameter '{t.Conditions[i].Parameter}'.");
                     }
-                    t.ParameterIndices = idx;
+                    resolved[k] = new ResolvedTransition(t, target, idx);
                 }
+                s.Resolved = resolved;
             }
         }
         _validated = true;

@@ -39,6 +39,7 @@ public sealed class AnimatorState
     public IReadOnlyList<AnimationEvent> Events => _events;
 
     internal AnimatorState? NextState { get; set; }
+    internal ResolvedTransition[] Resolved { get; set; } = [];
     internal int Index { get; set; }
 
     public AnimatorState AddTransition(AnimatorTransition transition)

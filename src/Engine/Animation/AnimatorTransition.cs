@@ -6,8 +6,6 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class AnimatorTransition
 {
-    internal int[] ParameterIndices = [];
-
     public AnimatorTransition(string target, params AnimatorCondition[] conditions)
     {
         Target = target;
@@ -21,6 +19,7 @@ public sealed class AnimatorTransition
     public float FadeSeconds { get; init; }
     /// <summary>Normalized time the target starts from.</summary>
     public float Offset { get; init; }
-
-    internal AnimatorState? TargetState { get; set; }
 }
+
+/// <summary>A transition with its names resolved against one controller (transitions may be shared between controllers).</summary>
+internal readonly record struct ResolvedTransition(AnimatorTransition Transition, AnimatorState Target, int[] ParameterIndices);

@@ -186,7 +186,6 @@ internal sealed class PhysicsWorld
         var body = World.CreateRigidBody();
         var link = new BodyLink(body, c.Transform, null, c);
         link.SetMotion(MotionType.Static);
-        body.MotionType = MotionType.Static;
         AddLink(link);
         return link;
     }
@@ -213,6 +212,14 @@ internal sealed class PhysicsWorld
 
     // ---------------- stepping ----------------
 
+    /// <summary>How many steps of the current frame are still to run, this one included.</summary>
+    internal int StepsLeftInFrame(float dt)
+    {
+        double rest = _ctx.Clock.PhysicsAccumulator;
+        if (!(rest > 0) || !_ctx.Clock.InPhysicsStep) return 1;
+        return 1 + (int)((rest + 1e-7) / dt);
+    }
+
     /// <summary>One world step followed by its trigger and collision callbacks.</summary>
     public void Step(float dt)
     {
@@ -225,7 +232,7 @@ internal sealed class PhysicsWorld
         world.Step(dt, false);
         for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
 
-        _triggers.Update(world, _byShape);
+        _triggers.Update(world, _byShape, _links);
         _contacts.Update(world, _byShape);
         _triggers.Dispatch(_ctx.Lifecycle);
         _contacts.Dispatch(_ctx.Lifecycle);

@@ -188,6 +188,8 @@ public sealed class RigidBody : Behaviour
         link.SetMotion(_isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         body.AffectedByGravity = _useGravity;
         body.EnableCcd = _continuous && !_isKinematic;
+        // Jitter's default (about 0.3 m/s for a second) freezes a slowly rolling ball in mid-roll.
+        body.DeactivationThreshold = (0.1f, 0.05f);
         ApplyMass(body);
         if (!_isKinematic)
         {

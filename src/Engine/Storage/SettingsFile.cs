@@ -22,7 +22,6 @@ internal sealed class SettingsFile
     {
         _ctx = ctx;
         _path = path;
-        if (path != null) Load();
     }
 
     public string? Path => _path;
@@ -159,7 +158,8 @@ internal sealed class SettingsFile
         File.Move(tmp, path, overwrite: true);
     }
 
-    private void Load()
+    /// <summary>Reads the file; called once the host is current, so that its errors reach the host's log.</summary>
+    public void Load()
     {
         if (_path == null) return;
         var result = TryRead(_path, out var values, out var error);

@@ -165,4 +165,23 @@ public class DynamicsTests
         Assert.True(ball.Transform.Position.Z > 0.9f);
         Assert.True(ball.Transform.Position.Y < at.Y);
     }
+
+    [Fact]
+    public void MovedColliderSpreadsAFramesMotionOverTheStepsOfThatFrame()
+    {
+        SceneObject player = null!;
+        using var scene = new PhysicsScene(0.008f, () =>
+        {
+            player = PhysicsScene.Capsule("Player", Vector3.Zero);
+            player.AddComponent<Mover>().Velocity = new Vector3(0, 0, 5f);
+        }, frame: 1f / 60f);
+        scene.Step(5);
+        var body = player.GetComponent<CapsuleCollider>()!.Link!.Body;
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Step();
+            // Unspread, the steps would alternate between twice the speed and standing still.
+            Assert.InRange(body.Velocity.Z, 3.3f, 6.5f);
+        }
+    }
 }
