@@ -99,6 +99,12 @@ public sealed class SelfCrossPromotionHandler : Behaviour
 
     private IEnumerator DownloadDescriptor()
     {
+        if (string.IsNullOrWhiteSpace(configFileUrl))
+        {
+            // A build without a promotion server: nothing to fetch, nothing failed.
+            if (logOn) Log.Info("SelfCrossPromo: no descriptor address is configured.");
+            yield break;
+        }
         var d = Download.Get(configFileUrl, DownloadLimits.Of(timeoutSeconds, maxDescriptorBytes));
         yield return d;
         if (!d.Succeeded)
