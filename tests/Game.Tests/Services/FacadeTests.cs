@@ -74,6 +74,19 @@ public sealed class FacadeTests
     }
 
     [Fact]
+    public void UpdateAdstatus_writes_the_switch_into_its_label_then_sends_the_launch_event()
+    {
+        using var h = ServicesHost.Start();
+        h.Step();
+        var label = UiBuild.Label(UiBuild.Canvas("c"), "AdStatusText", "");
+        h.Facade.AdStatusText = label;
+        h.Facade.AdStatus = false;
+        h.Facade.UpdateAdstatus();
+        Assert.Equal("False", label.Text);
+        Assert.Equal(2, h.Context.Events.OfType("analytics").Count(e => e.GetString("name") == "GameLanched"));
+    }
+
+    [Fact]
     public void The_store_address_carries_the_app_id_escaped()
     {
         var config = new ServicesConfig { StorePagePrefix = "https://store.example/details?id=" };
