@@ -71,7 +71,6 @@ public sealed class ProgramTests : IDisposable
     [InlineData("unknown scene 'Nowhere'", "--headless", "--scene", "Nowhere")]
     [InlineData("unknown option '--turbo'", "--turbo")]
     [InlineData("unknown benchmark 'nope'", "--bench", "nope")]
-    [InlineData("--export-sounds is not available yet", "--export-sounds", "out")]
     public void Bad_arguments_exit_2_with_a_reason(string reason, params string[] args)
     {
         Assert.Equal(ExitCodes.BadArguments, Run(args));
