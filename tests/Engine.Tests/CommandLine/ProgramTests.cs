@@ -79,6 +79,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Export_sounds_writes_the_wav_files_and_refuses_a_path_it_cannot_use()
+    {
+        var folder = _dir.File("sounds");
+        Assert.Equal(ExitCodes.Done, Run("--export-sounds", folder));
+        Assert.Equal(12, Directory.GetFiles(folder, "*.wav").Length);
+        var file = Path.Combine(folder, "click.wav");
+        Assert.Equal(ExitCodes.BadArguments, Run("--export-sounds", file));
+        Assert.StartsWith($"kickabout: --export-sounds {file}:", _err.ToString());
+        Assert.Single(_err.ToString().TrimEnd().Split('\n'));
+    }
+
+    [Fact]
     public void Prefs_dump_prints_the_stored_settings_as_json_when_the_run_ends()
     {
         var script = WriteScript("quit");
