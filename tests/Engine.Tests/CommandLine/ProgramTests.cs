@@ -103,6 +103,16 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_exits_1_with_the_exception_in_the_log()
+    {
+        var script = WriteScript("frames 2\ntest-crash");
+        Assert.Equal(ExitCodes.Crash, Run("--headless", "--script", script));
+        var log = File.ReadAllText(_dir.File("kickabout.log"));
+        Assert.Contains("Crash: System.InvalidOperationException: deliberate fault", log);
+        Assert.Null(EngineContext.CurrentOrNull);
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         Assert.Equal(ExitCodes.Done, Program.Run(["--help"], _out, _err));
