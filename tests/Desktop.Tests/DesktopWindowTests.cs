@@ -20,6 +20,8 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     /// <summary>A red cube at +X, a blue sphere at -X, a grey capsule in the middle, on green ground.</summary>
+    private static readonly Vector3 GlassAt = new(2, 0.6f, -1);
+
     private sealed class SmokeScene : ISceneBuilder
     {
         public string Name => "desktop-smoke";
@@ -41,6 +43,14 @@ public sealed class DesktopWindowTests : IDisposable
             Add("Red cube", Primitives.Cube, new Vector3(2, 0.6f, 0), new Vector3(1.2f), new Color(0.95f, 0.1f, 0.1f));
             Add("Blue ball", Primitives.Sphere, new Vector3(-2, 0.6f, 0), new Vector3(1.2f), new Color(0.1f, 0.15f, 0.95f));
             Add("Post", Primitives.Capsule, new Vector3(0, 1, 1), new Vector3(0.5f), new Color(0.8f, 0.8f, 0.8f));
+
+            // Half-transparent glass in front of the cube: drawn after it and blended over it.
+            var glass = new SceneObject("Glass");
+            glass.Transform.Position = GlassAt;
+            glass.Transform.LocalScale = new Vector3(0.6f);
+            var gr = glass.AddComponent<MeshRenderer>();
+            gr.Mesh = Primitives.Quad;
+            gr.Material = new Material("glass") { Color = new Color(0.1f, 0.2f, 1f, 0.5f), Shader = ShaderKind.Transparent };
 
             // A wall of more vertices than 16-bit indices reach: it is drawn in chunks.
             var wall = new SceneObject("Wall");
@@ -82,6 +92,7 @@ public sealed class DesktopWindowTests : IDisposable
         var loop = EngineLoop.Start(options, host);
         var shot = Path.Combine(_dir, "screenshots", "smoke.png");
         int drawCalls;
+        Vector3 glassPixel;
         try
         {
             for (int i = 0; i < 60 && !loop.ShouldStop; i++)
@@ -95,6 +106,7 @@ public sealed class DesktopWindowTests : IDisposable
                 loop.RunFrame();
             }
             Assert.Equal(new Vector2(1280, 720), Input.ScreenSize);
+            glassPixel = Camera.Main!.WorldToScreenPoint(GlassAt);
             Assert.True(host.TrySaveScreenshot(shot, out var error), error);
             loop.RunFrame();
             drawCalls = RenderStats.Current.DrawCalls;
@@ -127,6 +139,8 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(redX / redN > 640, "the object at +X appears on the left: the picture is mirrored");
             Assert.True(blueX / blueN < 640, "the object at -X appears on the right: the picture is mirrored");
             Assert.True(whiteN > 100, "the text was not drawn");
+            var g = Raylib.GetImageColor(image, (int)glassPixel.X, image.Height - 1 - (int)glassPixel.Y);
+            Assert.True(g.R > 50 && g.B > 50, $"the glass over the cube is not blended (r {g.R}, g {g.G}, b {g.B})");
             Assert.True(magentaN > 1000, $"the mesh of more than 65 535 vertices was not drawn ({magentaN} pixels)");
             Assert.True(yellowN > 200, $"the depth-clearing second camera did not draw over the first ({yellowN} yellow pixels)");
         }
