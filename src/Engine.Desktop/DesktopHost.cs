@@ -110,6 +110,7 @@ public sealed class DesktopHost : IHost
         stats.SceneMs = Ms(t0, t1);
         stats.UiMs = Ms(t1, t2);
         stats.PresentMs = Ms(t2, t3);
+        stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
     }
 

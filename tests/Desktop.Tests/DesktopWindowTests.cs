@@ -5,6 +5,7 @@ using Raylib_cs;
 using Color = Kickabout.Engine.Color;
 using Mesh = Kickabout.Engine.Mesh;
 using Material = Kickabout.Engine.Material;
+using Image = Kickabout.Engine.Image;
 
 namespace Kickabout.Desktop.Tests;
 
@@ -145,6 +146,46 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(yellowN > 200, $"the depth-clearing second camera did not draw over the first ({yellowN} yellow pixels)");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    [WindowFact]
+    public void Meshes_and_images_are_uploaded_once_and_again_only_when_changed()
+    {
+        var host = new DesktopHost(new DesktopHostOptions { Msaa = false, VSync = false, Mute = true, Width = 320, Height = 200 });
+        var loop = EngineLoop.Start(new EngineOptions { Headless = false, Mute = true }, host);
+        try
+        {
+            var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 5, -10);
+            cam.Transform.LookAt(Vector3.Zero);
+            var image = new Image(4, 4, "checker");
+            image.Fill(new Color32(200, 40, 40));
+            // Large enough to be drawn on its own rather than merged on the CPU.
+            var mesh = Primitives.MakePlane(10f, 10f, 60);
+            var obj = new SceneObject("Ground");
+            var r = obj.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = new Material("ground") { Texture = image };
+
+            loop.RunFrame();
+            Assert.Equal(2, RenderStats.Current.Uploads);
+            for (int i = 0; i < 3; i++)
+            {
+                loop.RunFrame();
+                Assert.Equal(0, RenderStats.Current.Uploads);
+            }
+            image.SetPixel(0, 0, new Color32(0, 0, 0));
+            image.MarkChanged();
+            loop.RunFrame();
+            Assert.Equal(1, RenderStats.Current.Uploads);
+            mesh.MarkChanged();
+            loop.RunFrame();
+            Assert.Equal(1, RenderStats.Current.Uploads);
+            loop.RunFrame();
+            Assert.Equal(0, RenderStats.Current.Uploads);
+        }
+        finally { loop.Shutdown(); }
     }
 
     [WindowFact]
