@@ -10,7 +10,8 @@ namespace Kickabout.Engine.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache;
-    private readonly SceneShader _shader = new();
+    private readonly SceneShader _textured = new(textured: true);
+    private readonly SceneShader _plain = new(textured: false);
     private readonly DynamicBatcher _batcher = new();
     private MeshRenderer[] _opaque = new MeshRenderer[256];
     private MeshRenderer[] _transparent = new MeshRenderer[64];
@@ -19,7 +20,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
 
-    public void Load() => _shader.Load();
+    public void Load()
+    {
+        _textured.Load();
+        _plain.Load();
+    }
+
+    private SceneShader For(Image? texture) => texture != null ? _textured : _plain;
 
     public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats)
     {
@@ -123,17 +130,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Our front faces wind clockwise on screen (left-handed world), GL's counter-clockwise.
         Rlgl.SetCullFace(0);
-        _shader.SetFrame(light, camPos);
-        var material = _shader.Material;
+        _textured.SetFrame(light, camPos);
+        _plain.SetFrame(light, camPos);
 
         // Merged small renderers: colour is in the vertices.
-        _shader.SetUvTransform(Vector2.Zero, Vector2.One);
+        _textured.SetUvTransform(Vector2.Zero, Vector2.One);
         var batches = _batcher.Active;
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            _shader.SetLit(batch.Shader != ShaderKind.Unlit);
-            _shader.SetSurface(_cache.Get(batch.Texture), Color.White);
+            var shader = For(batch.Texture);
+            shader.SetLit(batch.Shader != ShaderKind.Unlit);
+            shader.SetSurface(_cache.Get(batch.Texture), Color.White);
+            var material = shader.Material;
             for (int k = 0; k < batch.ChunkCount; k++)
             {
                 var chunk = batch.GetChunk(k);
@@ -144,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], material, stats);
+        for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], stats);
 
         if (_transparentCount > 0)
         {
@@ -152,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
                 _sortKeys[i] = -Vector3.DistanceSquared(_transparent[i].Transform.Position, camPos);
             Array.Sort(_sortKeys, _transparent, 0, _transparentCount);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i], material, stats);
+            for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i], stats);
             Rlgl.EnableDepthMask();
         }
 
@@ -161,14 +170,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private void DrawOne(MeshRenderer r, Raylib_cs.Material material, RenderStats stats)
+    private void DrawOne(MeshRenderer r, RenderStats stats)
     {
         var gpu = _cache.Get(r.Mesh!);
         if (gpu == null) return;
         var m = r.Materials[0];
-        _shader.SetLit(m.Shader != ShaderKind.Unlit);
-        _shader.SetUvTransform(m.TextureOffset, m.TextureScale);
-        _shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
+        var shader = For(m.Texture);
+        shader.SetLit(m.Shader != ShaderKind.Unlit);
+        if (shader.Textured) shader.SetUvTransform(m.TextureOffset, m.TextureScale);
+        shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
+        var material = shader.Material;
         var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
         var chunks = gpu.Chunks;
         for (int k = 0; k < chunks.Length; k++)
@@ -182,6 +193,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
-        _shader.Dispose();
+        _textured.Dispose();
+        _plain.Dispose();
     }
 }
