@@ -88,7 +88,8 @@ public sealed class ShowroomScene : ISceneBuilder
         camera.ClearColor = new Color(0.55f, 0.68f, 0.85f);
         var view = cam.AddComponent<ShowroomCamera>();
         view.RowDepths = depths;
-        view.OverviewTarget = new Vector3(0, 0, depths[^1] * 0.45f);
+        view.OverviewPosition = new Vector3(0, 10.5f, -9.5f);
+        view.OverviewTarget = new Vector3(0, 0, depths[^1] * 0.42f);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = QuaternionX.Euler(50f, 30f, 0f);
@@ -115,13 +116,16 @@ public sealed class ShowroomScene : ISceneBuilder
         var refereeImage = KitTexture.Generate(refereeKit, 0);
 
         int n = 0;
+        var rowObjects = new SceneObject[rows.Length];
         for (int r = 0; r < rows.Length; r++)
         {
             var row = rows[r];
+            rowObjects[r] = new SceneObject($"row {r + 1}");
             for (int c = 0; c < row.Length; c++, n++)
             {
                 var e = row[c];
                 var obj = new SceneObject("showroom " + e.Label);
+                obj.Transform.SetParent(rowObjects[r].Transform, false);
                 obj.Transform.Position = new Vector3((c - (row.Length - 1) * 0.5f) * Spacing, 0f, depths[r]);
                 obj.Transform.Rotation = QuaternionX.Euler(0f, 180f, 0f); // facing the camera
                 var kit = e.Keeper ? keeperImage : ReferenceEquals(e.Controller, CharacterControllers.Referee) ? refereeImage : kitImages[n % kitImages.Length];
@@ -131,7 +135,7 @@ public sealed class ShowroomScene : ISceneBuilder
                 actor.Animator = rig.Animator;
                 actor.StateName = e.State;
                 e.Setup?.Invoke(actor);
-                if (e.Save is { } save) actor.ReachTarget = ReachMarker(obj, e.Label, save.Direction, save.Height);
+                if (e.Save is { } save) actor.ReachTarget = ReachMarker(obj, e.Label, save.Direction, save.Height, rowObjects[r]);
 
                 var label = UiBuild.Label(canvasObj, "label " + e.Label, e.Label, 18f, Color.White);
                 label.Shadow = true;
@@ -139,15 +143,17 @@ public sealed class ShowroomScene : ISceneBuilder
                 labels.Labels.Add((obj.Transform, label.RectTransform));
             }
         }
+        view.Rows = rowObjects;
     }
 
     /// <summary>A small ball where the penalty keeper's hands reach during the save.</summary>
-    private static Transform ReachMarker(SceneObject keeper, string label, float direction, float height)
+    private static Transform ReachMarker(SceneObject keeper, string label, float direction, float height, SceneObject row)
     {
         // Direction 1 is the keeper's left (-X in its frame), 0 its right.
         float side = (0.5f - direction) * 2f;
         var local = new Vector3(side * 1.6f, 0.3f + height * 1.5f, 0.3f);
         var marker = new SceneObject("reach " + label);
+        marker.Transform.SetParent(row.Transform, false);
         marker.Transform.Position = keeper.Transform.TransformPoint(local);
         marker.Transform.LocalScale = new Vector3(0.22f);
         var r = marker.AddComponent<MeshRenderer>();

@@ -110,7 +110,7 @@ public static class KeeperClips
         float fly = K(t, [0.08f, 0f, 0.45f, 1f, 0.82f, 1f, 1f, 0f]);
         float fall = K(t, [0.45f, 0f, 0.6f, 1f, 0.82f, 1f, 1f, 0f]);
 
-        float peakTilt = (85f - 30f * height) * (0.35f + 0.65f * reach);
+        float peakTilt = (85f - 40f * height) * (0.35f + 0.65f * reach);
         float lyingTilt = 85f * reach + 25f * (1f - reach);
         float tilt = lean * (peakTilt * fly * (1f - fall) + lyingTilt * fall);
         float peakY = -0.45f + 0.8f * height;

@@ -38,8 +38,8 @@ public static class OutfieldClips
     public static void Shooting(float t, Pose p)
     {
         Stand(p, 0f);
-        float f = K(t, [0f, 0f, 0.06f, -55f, 0.1f, 15f, 0.2f, 85f, 0.35f, 30f, 0.55f, 0f]);
-        float knee = K(t, [0f, 10f, 0.06f, 110f, 0.1f, 25f, 0.16f, 0f, 0.35f, 20f, 0.55f, 4f]);
+        float f = K(t, [0f, 0f, 0.06f, -55f, 0.1f, 28f, 0.2f, 85f, 0.35f, 30f, 0.55f, 0f]);
+        float knee = K(t, [0f, 10f, 0.06f, 110f, 0.1f, 15f, 0.16f, 0f, 0.35f, 20f, 0.55f, 4f]);
         Leg(p, Side.Right, f, 6f, knee, K(t, [0f, 0f, 0.06f, 30f, 0.12f, 45f, 0.4f, 0f]));
         float plant = K(t, [0f, 6f, 0.06f, 25f, 0.2f, 15f, 0.55f, 4f]);
         Leg(p, Side.Left, K(t, [0f, 0f, 0.06f, 12f, 0.2f, -8f, 0.55f, 0f]), 4f, plant, 0f, 5f);
@@ -127,7 +127,7 @@ public static class OutfieldClips
     {
         Stand(p, 0f);
         float upper = K(t, [0f, 172f, 0.06f, 150f, 0.15f, 95f, 0.3f, 60f, 0.6f, 3f]);
-        float elbow = K(t, [0f, 115f, 0.04f, 90f, 0.06f, 25f, 0.15f, 10f, 0.6f, 10f]);
+        float elbow = K(t, [0f, 75f, 0.04f, 55f, 0.06f, 25f, 0.15f, 10f, 0.6f, 10f]);
         Arm(p, Side.Left, upper, K(t, [0f, -6f, 0.3f, -4f, 0.6f, 6f]), elbow);
         Arm(p, Side.Right, upper, K(t, [0f, -6f, 0.3f, -4f, 0.6f, 6f]), elbow);
         Torso(p, K(t, [0f, -16f, 0.06f, 6f, 0.15f, 24f, 0.4f, 10f, 0.7f, 2f]));

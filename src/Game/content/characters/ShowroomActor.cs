@@ -28,18 +28,17 @@ public sealed class ShowroomActor : Behaviour
     public int SaveEnds;
 
     private Vector3 _home;
+    private bool _hasHome;
     private float _waited;
     private float _sweep;
 
-    protected override void OnStart()
-    {
-        _home = Transform.Position;
-        Restart();
-    }
+    protected override void OnStart() => Restart();
 
-    private void Restart()
+    /// <summary>Back home, parameters set, the state from its start.</summary>
+    public void Restart()
     {
         if (Animator == null) return;
+        if (!_hasHome) { _home = Transform.Position; _hasHome = true; }
         Transform.Position = _home;
         foreach (var (n, v) in Floats) Animator.SetFloat(n, v);
         foreach (var (n, v) in Ints) Animator.SetInteger(n, v);
