@@ -31,6 +31,11 @@ public sealed class AnimationBench : IBenchmark
         var report = new
         {
             bench = Name,
+#if DEBUG
+            configuration = "Debug",
+#else
+            configuration = "Release",
+#endif
             characters = Characters,
             frames = Frames,
             animation_ms_mean = Math.Round(full.AnimMean, 4),

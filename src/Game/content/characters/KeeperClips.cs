@@ -36,8 +36,8 @@ public static class KeeperClips
     /// <summary>Bending to scoop a low ball, then gathering it to the chest.</summary>
     public static void GetBallDown(float t, Pose p)
     {
-        float bend = K(t, [0f, 0f, 0.45f, 1f, 0.6f, 1f, 1f, 0.6f]);
-        float gather = K(t, [0.45f, 0f, 1f, 1f]);
+        float bend = K(t, GetBallDownKeys0);
+        float gather = K(t, GetBallDownKeys1);
         Leg(p, Side.Left, 25f * bend, 8f, 70f * bend + 5f, -20f * bend);
         Leg(p, Side.Right, 10f * bend, 8f, 75f * bend + 5f, -25f * bend);
         Torso(p, 55f * bend - 15f * gather);
@@ -50,7 +50,7 @@ public static class KeeperClips
     /// <summary>Rising with the ball held at the chest, then standing with it.</summary>
     public static void GetBallUp(float t, Pose p)
     {
-        float rise = K(t, [0f, 0f, 0.35f, 1f]);
+        float rise = K(t, GetBallUpKeys0);
         float crouch = 1f - rise;
         Stand(p, t * 3f, 0.6f);
         Leg(p, Side.Left, 20f * crouch, 6f, 60f * crouch + 4f, -15f * crouch);
@@ -65,14 +65,14 @@ public static class KeeperClips
     public static void PassHand(float t, Pose p)
     {
         Stand(p, 0f);
-        Arm(p, Side.Right, K(t, [0f, 38f, 0.3f, -60f, 0.45f, -150f, 0.56f, -200f, 0.8f, -275f, 1f, -357f]),
-            K(t, [0f, -6f, 0.3f, 15f, 0.56f, 10f, 1f, 6f]), K(t, [0f, 110f, 0.3f, 40f, 0.45f, 95f, 0.56f, 15f, 1f, 10f]));
-        Arm(p, Side.Left, K(t, [0f, 38f, 0.35f, 85f, 0.6f, 40f, 1f, 3f]), K(t, [0f, -6f, 0.35f, 15f, 1f, 6f]),
-            K(t, [0f, 110f, 0.35f, 10f, 0.6f, 40f, 1f, 10f]));
-        Torso(p, K(t, [0f, 4f, 0.4f, -12f, 0.6f, 22f, 1f, 2f]), K(t, [0f, 0f, 0.4f, 35f, 0.62f, -25f, 1f, 0f]));
-        Leg(p, Side.Left, K(t, [0f, 0f, 0.35f, 25f, 0.8f, 20f, 1f, 0f]), 4f, K(t, [0f, 4f, 0.35f, 15f, 0.6f, 25f, 1f, 4f]));
-        Leg(p, Side.Right, K(t, [0f, 0f, 0.35f, -18f, 0.8f, -10f, 1f, 0f]), 4f, K(t, [0f, 4f, 0.5f, 10f, 1f, 4f]), 15f);
-        Body(p, 0f, K(t, [0f, 0f, 0.4f, 15f, 0.62f, -10f, 1f, 0f]), 0f, 0f, K(t, [0f, 0f, 0.5f, -0.05f, 1f, 0f]));
+        Arm(p, Side.Right, K(t, PassHandKeys0),
+            K(t, PassHandKeys1), K(t, PassHandKeys2));
+        Arm(p, Side.Left, K(t, PassHandKeys3), K(t, PassHandKeys4),
+            K(t, PassHandKeys5));
+        Torso(p, K(t, PassHandKeys6), K(t, PassHandKeys7));
+        Leg(p, Side.Left, K(t, PassHandKeys8), 4f, K(t, PassHandKeys9));
+        Leg(p, Side.Right, K(t, PassHandKeys10), 4f, K(t, PassHandKeys11), 15f);
+        Body(p, 0f, K(t, PassHandKeys12), 0f, 0f, K(t, PassHandKeys13));
     }
 
     /// <summary>Stepping back from the ball before a goal kick.</summary>
@@ -90,7 +90,7 @@ public static class KeeperClips
 
     /// <summary>The goal kick: a short run-up, the strike at 0.6 and a high follow-through.</summary>
     public static void CornerKick(float t, Pose p) =>
-        OutfieldClips.Kick1(Remap(t, [0f, 0f, 0.52f, 0.57f, 0.6f, 0.64f, 1f, 1f]), p);
+        OutfieldClips.Kick1(Remap(t, CornerKickTimes), p);
 
     public static void JumpLeftUp(float t, Pose p) => Dive(t, p, Side.Left, 1f, 1f);
     public static void JumpRightUp(float t, Pose p) => Dive(t, p, Side.Right, 1f, 1f);
@@ -106,9 +106,9 @@ public static class KeeperClips
     {
         float lean = side == Side.Left ? 1f : -1f;     // tilt toward the dive
         float dx = side == Side.Left ? -1f : 1f;       // sideways in the body's frame
-        float load = K(t, [0f, 0f, 0.12f, 1f, 0.24f, 0f]);
-        float fly = K(t, [0.08f, 0f, 0.45f, 1f, 0.82f, 1f, 1f, 0f]);
-        float fall = K(t, [0.45f, 0f, 0.6f, 1f, 0.82f, 1f, 1f, 0f]);
+        float load = K(t, DiveKeys0);
+        float fly = K(t, DiveKeys1);
+        float fall = K(t, DiveKeys2);
 
         float peakTilt = (85f - 40f * height) * (0.35f + 0.65f * reach);
         float lyingTilt = 85f * reach + 25f * (1f - reach);
@@ -136,9 +136,9 @@ public static class KeeperClips
 
     private static void Leap(float t, Pose p, float lift, bool knee)
     {
-        float load = K(t, [0f, 0f, 0.18f, 1f, 0.28f, 0f, 0.55f, 0f, 0.65f, 0.6f, 0.85f, 0f]);
-        float up = K(t, [0.18f, 0f, 0.42f, 1f, 0.58f, 0f]);
-        float reach = K(t, [0.1f, 0f, 0.4f, 1f, 0.6f, 1f, 0.85f, 0f]);
+        float load = K(t, LeapKeys0);
+        float up = K(t, LeapKeys1);
+        float reach = K(t, LeapKeys2);
         Ready(p, t, 0f);
         float ready = 1f - reach;
         Arm(p, Side.Left, 32f * ready + 172f * reach, 28f * ready + 8f * reach, 45f * ready + 10f * reach);
@@ -154,7 +154,7 @@ public static class KeeperClips
     /// <summary>Dropping forward onto the knees to smother a ball at the feet.</summary>
     public static void JumpDown(float t, Pose p)
     {
-        float down = K(t, [0.1f, 0f, 0.42f, 1f, 0.8f, 1f, 1f, 0f]);
+        float down = K(t, JumpDownKeys0);
         Ready(p, t, 0f);
         float ready = 1f - down;
         Leg(p, Side.Left, 8f * ready + 10f * down, 10f, 38f * ready + 95f * down, -12f * ready + 40f * down);
@@ -169,7 +169,7 @@ public static class KeeperClips
     /// <summary>A save straight at the keeper: low scoop (0), chest catch (0.5) or jump catch (1), drifting to one side.</summary>
     public static void CenterSave(float t, Pose p, float direction, float height)
     {
-        float reach = K(t, [0.05f, 0f, 0.45f, 1f, 0.7f, 1f, 1f, 0f]);
+        float reach = K(t, CenterSaveKeys0);
         float ready = 1f - reach;
         float low = Math.Clamp(1f - 2f * height, 0f, 1f), high = Math.Clamp(2f * height - 1f, 0f, 1f), mid = 1f - low - high;
         Ready(p, t, 0f);
@@ -211,4 +211,32 @@ public static class KeeperClips
         }
         return t;
     }
+
+    // Keyframes as (time, value) pairs, kept in static arrays so posing allocates nothing.
+    private static readonly float[] GetBallDownKeys0 = [0f, 0f, 0.45f, 1f, 0.6f, 1f, 1f, 0.6f];
+    private static readonly float[] GetBallDownKeys1 = [0.45f, 0f, 1f, 1f];
+    private static readonly float[] GetBallUpKeys0 = [0f, 0f, 0.35f, 1f];
+    private static readonly float[] PassHandKeys0 = [0f, 38f, 0.3f, -60f, 0.45f, -150f, 0.56f, -200f, 0.8f, -275f, 1f, -357f];
+    private static readonly float[] PassHandKeys1 = [0f, -6f, 0.3f, 15f, 0.56f, 10f, 1f, 6f];
+    private static readonly float[] PassHandKeys2 = [0f, 110f, 0.3f, 40f, 0.45f, 95f, 0.56f, 15f, 1f, 10f];
+    private static readonly float[] PassHandKeys3 = [0f, 38f, 0.35f, 85f, 0.6f, 40f, 1f, 3f];
+    private static readonly float[] PassHandKeys4 = [0f, -6f, 0.35f, 15f, 1f, 6f];
+    private static readonly float[] PassHandKeys5 = [0f, 110f, 0.35f, 10f, 0.6f, 40f, 1f, 10f];
+    private static readonly float[] PassHandKeys6 = [0f, 4f, 0.4f, -12f, 0.6f, 22f, 1f, 2f];
+    private static readonly float[] PassHandKeys7 = [0f, 0f, 0.4f, 35f, 0.62f, -25f, 1f, 0f];
+    private static readonly float[] PassHandKeys8 = [0f, 0f, 0.35f, 25f, 0.8f, 20f, 1f, 0f];
+    private static readonly float[] PassHandKeys9 = [0f, 4f, 0.35f, 15f, 0.6f, 25f, 1f, 4f];
+    private static readonly float[] PassHandKeys10 = [0f, 0f, 0.35f, -18f, 0.8f, -10f, 1f, 0f];
+    private static readonly float[] PassHandKeys11 = [0f, 4f, 0.5f, 10f, 1f, 4f];
+    private static readonly float[] PassHandKeys12 = [0f, 0f, 0.4f, 15f, 0.62f, -10f, 1f, 0f];
+    private static readonly float[] PassHandKeys13 = [0f, 0f, 0.5f, -0.05f, 1f, 0f];
+    private static readonly float[] DiveKeys0 = [0f, 0f, 0.12f, 1f, 0.24f, 0f];
+    private static readonly float[] DiveKeys1 = [0.08f, 0f, 0.45f, 1f, 0.82f, 1f, 1f, 0f];
+    private static readonly float[] DiveKeys2 = [0.45f, 0f, 0.6f, 1f, 0.82f, 1f, 1f, 0f];
+    private static readonly float[] LeapKeys0 = [0f, 0f, 0.18f, 1f, 0.28f, 0f, 0.55f, 0f, 0.65f, 0.6f, 0.85f, 0f];
+    private static readonly float[] LeapKeys1 = [0.18f, 0f, 0.42f, 1f, 0.58f, 0f];
+    private static readonly float[] LeapKeys2 = [0.1f, 0f, 0.4f, 1f, 0.6f, 1f, 0.85f, 0f];
+    private static readonly float[] JumpDownKeys0 = [0.1f, 0f, 0.42f, 1f, 0.8f, 1f, 1f, 0f];
+    private static readonly float[] CenterSaveKeys0 = [0.05f, 0f, 0.45f, 1f, 0.7f, 1f, 1f, 0f];
+    private static readonly float[] CornerKickTimes = [0f, 0f, 0.52f, 0.57f, 0.6f, 0.64f, 1f, 1f];
 }
