@@ -1,14 +1,17 @@
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
+using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
+using Kickabout.Game.Match;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game;
 
 /// <summary>Wires the game into a host: its scenes, its first scene and its run-wide static state.</summary>
 public static class GameSetup
 {
-    public const string DefaultFirstScene = EmptyScene.SceneName;
+    public const string DefaultFirstScene = SceneNames.MainMenu;
 
     /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
     public static EngineOptions Configure(EngineOptions options)
@@ -17,6 +20,9 @@ public static class GameSetup
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
+        options.OnStarted.Add(GameStrings.LoadAll);
+        // Every scene reaches the services, so they exist before the first one loads.
+        options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
     }
 
@@ -24,7 +30,12 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new UiDemoScene());
+        c.Add(new MainMenuScene());
+        c.Add(new GamePlayScene());
         c.Add(new ShowroomScene());
+        c.Add(new SoundTestScene());
+        c.Add(new ServicesDemoScene());
         return c;
     }
 
@@ -33,7 +44,15 @@ public static class GameSetup
     {
         GameValues.ResetStatics();
         StoredValueCheck.Reset();
+        Score.Reset();
+        Match.Game.Reset();
+        InGameState_Script.ResetStatics();
+        ModalPanel.ResetStatics();
+        GamePlayScene.ResetStatics();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
+        ServicesContext.Reset();
+        PackageManager.ResetStatics();
+        SelfCrossPromotionHandler.ResetStatics();
     }
 }

@@ -27,6 +27,7 @@ public sealed class EngineContext : IDisposable
         Settings = new SettingsFile(this, options.DataFolder == null ? null : Path.Combine(options.DataFolder, "settings.json"));
         Input = new InputState();
         Systems = new EngineSystems(this);
+        Suspension = new SuspensionState();
     }
 
     public static EngineContext Current => _current ?? throw new InvalidOperationException("No host is running.");
@@ -52,6 +53,7 @@ public sealed class EngineContext : IDisposable
     internal LogSink LogSink { get; }
     internal SettingsFile Settings { get; }
     internal EngineSystems Systems { get; }
+    internal SuspensionState Suspension { get; }
     internal bool InEndOfFrame { get; set; }
     /// <summary>Systems that keep per-scene state clear it here when a scene is loaded.</summary>
     internal Action? SceneReset { get; set; }
@@ -70,6 +72,7 @@ public sealed class EngineContext : IDisposable
         _current?.Dispose();
         var ctx = new EngineContext(options, host);
         _current = ctx;
+        ctx.Settings.Load();
         return ctx;
     }
 

@@ -36,14 +36,29 @@ public sealed class EngineLoop : IDisposable
         ctx.Input.BeginPoll();
         ctx.Input.Named.BeginFrame();
         float real = ctx.Host.BeginFrame(ctx.Input);
-        VirtualControls.Feed(ctx.Input);
         ctx.RaiseInputPolled();
+        // After scripts and autoplay have written their keys, so those move the named controls too.
+        VirtualControls.Feed(ctx.Input);
         ctx.Input.EndPoll();
-        clock.BeginFrame(real);
+        bool suspended = ctx.Suspension.IsActive;
+        if (suspended) clock.BeginSuspendedFrame(real);
+        else clock.BeginFrame(real);
 
         // 2. Pending scene load; the frame's game time follows the scene that runs it.
         ctx.SceneState.ApplyPending();
-        clock.AdvanceGameTime();
+        if (!suspended) clock.AdvanceGameTime();
+
+        if (suspended)
+        {
+            // Something modal covers the screen: the scene's steps 3 to 8 wait for it.
+            systems.Ui.Update();
+            ctx.Suspension.RunFrame(ctx);
+            ctx.Host.Draw(ctx);
+            ctx.Lifecycle.ProcessDestroys();
+            systems.Audio.Update();
+            ctx.Settings.FlushIfDue();
+            return;
+        }
 
         // 3. Starts.
         ctx.Lifecycle.RunStarts();

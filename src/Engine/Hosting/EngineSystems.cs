@@ -24,5 +24,9 @@ internal sealed class EngineSystems
     /// <summary>Enabled renderers, cameras and lights, and the last frame's drawing figures.</summary>
     public RenderRegistry Rendering { get; }
 
-    public void Shutdown() => Audio.Shutdown();
+    public void Shutdown()
+    {
+        Audio.Shutdown();
+        Physics.Shutdown();
+    }
 }

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Kickabout.Engine;
 
-public struct ContactPoint
-{
-    public Vector3 Point;
-    /// <summary>Points from the other collider toward this one.</summary>
-    public Vector3 Normal;
-    public float Separation;
-}
-
 /// <summary>A contact between two colliders, as seen from one of them. Reused: do not keep it past the callback.</summary>
 public sealed class Collision
 {
@@ -20,17 +12,10 @@ public sealed class Collision
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
+    /// <summary>This object's velocity minus the other's, taken before the step that reported the contact.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
     public IReadOnlyList<ContactPoint> Contacts => _contacts;
+    public int ContactCount => _contacts.Count;
+    public ContactPoint GetContact(int index) => _contacts[index];
     internal List<ContactPoint> ContactList => _contacts;
-}
-
-public struct RaycastHit
-{
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public Collider Collider;
-    public SceneObject SceneObject => Collider.SceneObject;
-    public Transform Transform => Collider.Transform;
 }

@@ -1,13 +1,305 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Kickabout.Engine;
 
-/// <summary>The physics world of the running host.</summary>
+/// <summary>
+/// The physics world of the running host: Jitter2 underneath, our colliders, bodies, contacts and
+/// triggers on top. Components register in OnEnable and leave in OnDisable; shapes are (re)built
+/// lazily before the next step or query, so the order components come and go in does not matter.
+/// </summary>
 internal sealed class PhysicsWorld
 {
+    /// <summary>Solver and relaxation iterations per step (Jitter's own defaults are 6 and 4).</summary>
+    internal static readonly (int Solver, int Relaxation) Iterations = (6, 4);
+
     private readonly EngineContext _ctx;
-    public PhysicsWorld(EngineContext ctx) => _ctx = ctx;
+    private readonly PairFilter _filter = new();
+    private readonly List<BodyLink> _links = new(128);
+    private readonly List<RigidBody> _bodies = new(16);
+    private readonly List<Collider> _colliders = new(128);
+    private readonly List<Collider> _dirty = new(128);
+    private readonly List<Collider> _scratch = new(8);
+    private readonly Dictionary<ulong, Collider> _byShape = new(256);
+    private readonly ContactTracker _contacts = new();
+    private readonly TriggerTracker _triggers = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private World? _world;
+    private bool _rayIncludesTriggers;
+    private int _nextId;
+    private double _stepSeconds, _lastStepSeconds;
+    private long _allocatedBytes;
+
+    public PhysicsWorld(EngineContext ctx)
+    {
+        _ctx = ctx;
+        _rayFilter = RayAccepts;
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public long StepCount { get; private set; }
+
+    public PhysicsStatistics Statistics =>
+        new(StepCount, _stepSeconds, _lastStepSeconds, _allocatedBytes, _links.Count, _contacts.PairCount, _triggers.PairCount);
+
+    public int BodyCount => _links.Count;
+    public int ContactPairCount => _contacts.PairCount;
+    public int TriggerPairCount => _triggers.PairCount;
+
+    private World World => _world ??= CreateWorld();
+
+    // One step per fixed step, single-threaded: the world is small (a ball and a few dozen proxies),
+    // so worker threads would cost more than they save, and callbacks stay on the main thread.
+    // Fast balls are kept out of thin goals by Jitter's continuous detection, not by sub-steps.
+    private World CreateWorld() => new()
+    {
+        BroadPhaseFilter = _filter,
+        SolverIterations = Iterations,
+        SubstepCount = 1,
+    };
+
+    // ---------------- registration ----------------
+
+    public void Register(Collider c)
+    {
+        if (c.Registered) return;
+        if (c.Id == 0) c.Id = ++_nextId;
+        c.Registered = true;
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    public void Unregister(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        _colliders.Remove(c);
+        if (c.NeedsRebuild) { c.NeedsRebuild = false; _dirty.Remove(c); }
+        Detach(c);
+        _contacts.Forget(c);
+        _triggers.Forget(c);
+    }
+
+    public void Register(RigidBody rb)
+    {
+        if (rb.Registered) return;
+        rb.Registered = true;
+        _bodies.Add(rb);
+        rb.Link = CreateLink(rb);
+        RebuildCollidersOf(rb.SceneObject);
+    }
+
+    public void Unregister(RigidBody rb)
+    {
+        if (!rb.Registered) return;
+        rb.Registered = false;
+        _bodies.Remove(rb);
+        var link = rb.Link;
+        if (link == null) return;
+        for (int i = link.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = link.Colliders[i];
+            Detach(c);
+            if (c.Registered) MarkDirty(c);
+        }
+        rb.Detached(link);
+        RemoveLink(link);
+        rb.Link = null;
+    }
+
+    public void MarkDirty(Collider c)
+    {
+        if (c.NeedsRebuild || !c.Registered) return;
+        c.NeedsRebuild = true;
+        _dirty.Add(c);
+    }
+
+    private void RebuildCollidersOf(SceneObject obj)
+    {
+        _scratch.Clear();
+        obj.GetComponents(_scratch);
+        for (int i = 0; i < _scratch.Count; i++) MarkDirty(_scratch[i]);
+        _scratch.Clear();
+    }
+
+    /// <summary>Builds the shapes of colliders that were added or changed since the last step.</summary>
+    private void Flush()
+    {
+        if (_dirty.Count == 0) return;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            if (!c.NeedsRebuild) continue;
+            c.NeedsRebuild = false;
+            if (!c.Registered || c.IsDestroyed) continue;
+            Detach(c);
+            Attach(c);
+        }
+        _dirty.Clear();
+    }
+
+    private void Attach(Collider c)
+    {
+        var scale = Vector3.Abs(c.Transform.LossyScale);
+        var shape = c.BuildShape(scale);
+        var rb = c.IsTrigger ? null : c.GetComponent<RigidBody>();
+        var link = rb is { Registered: true, Link: not null } ? rb.Link : CreateLink(c);
+        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        link.Colliders.Add(c);
+        link.Rigid?.ApplyMass(link.Body);
+        link.Body.Friction = c.Friction;
+        link.Body.Restitution = c.Bounciness;
+        c.BuiltScale = scale;
+        c.Shape = shape;
+        c.Link = link;
+        _byShape[shape.ShapeId] = c;
+        if (c.IsTrigger) _triggers.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.Shape;
+        var link = c.Link;
+        c.Shape = null;
+        c.Link = null;
+        if (shape == null || link == null) return;
+        _byShape.Remove(shape.ShapeId);
+        if (c.IsTrigger || link.IsTrigger) _triggers.Remove(c);
+        link.Colliders.Remove(c);
+        if (link.Owner == c) { RemoveLink(link); return; }
+        link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        link.Rigid?.ApplyMass(link.Body);
+    }
+
+    private BodyLink CreateLink(RigidBody rb)
+    {
+        var link = new BodyLink(World.CreateRigidBody(), rb.Transform, rb, null);
+        rb.Configure(link);
+        AddLink(link);
+        return link;
+    }
+
+    private BodyLink CreateLink(Collider c)
+    {
+        var body = World.CreateRigidBody();
+        var link = new BodyLink(body, c.Transform, null, c);
+        link.SetMotion(MotionType.Static);
+        AddLink(link);
+        return link;
+    }
+
+    private void AddLink(BodyLink link)
+    {
+        link.Index = _links.Count;
+        _links.Add(link);
+    }
+
+    private void RemoveLink(BodyLink link)
+    {
+        int i = link.Index;
+        int last = _links.Count - 1;
+        if (i >= 0 && i <= last && _links[i] == link)
+        {
+            _links[i] = _links[last];
+            _links[i].Index = i;
+            _links.RemoveAt(last);
+        }
+        link.Index = -1;
+        if (_world != null && link.Body.IsValid) _world.Remove(link.Body);
+    }
+
+    // ---------------- stepping ----------------
+
+    /// <summary>How many steps of the current frame are still to run, this one included.</summary>
+    internal int StepsLeftInFrame(float dt)
+    {
+        double rest = _ctx.Clock.PhysicsAccumulator;
+        if (!(rest > 0) || !_ctx.Clock.InPhysicsStep) return 1;
+        return 1 + (int)((rest + 1e-7) / dt);
+    }
 
     /// <summary>One world step followed by its trigger and collision callbacks.</summary>
-    public void Step(float dt) { _ = _ctx; _ = dt; }
+    public void Step(float dt)
+    {
+        if (dt <= 0f || (_world == null && _dirty.Count == 0)) return;
+        long started = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Flush();
+        StepCount++;
+        var world = World;
+        world.Gravity = Gravity.ToJ();
+        for (int i = 0; i < _links.Count; i++) _links[i].PreStep(dt, this);
+        world.Step(dt, false);
+        for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
 
-    public void SceneReset() { }
+        _triggers.Update(world, _byShape, _links);
+        _contacts.Update(world, _byShape);
+        _triggers.Dispatch(_ctx.Lifecycle);
+        _contacts.Dispatch(_ctx.Lifecycle);
+
+        _allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        _lastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        _stepSeconds += _lastStepSeconds;
+    }
+
+    public void SceneReset()
+    {
+        // Everything of the old scene is gone by now; what is left was kept across scenes and is rebuilt.
+        _contacts.Clear();
+        _triggers.Clear();
+        _contacts.Dispatch(_ctx.Lifecycle);
+        _triggers.Dispatch(_ctx.Lifecycle);
+        _links.Clear();
+        _byShape.Clear();
+        _dirty.Clear();
+        _world?.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.Shape = null;
+            c.Link = null;
+            c.NeedsRebuild = false;
+        }
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Link = CreateLink(_bodies[i]);
+        for (int i = 0; i < _colliders.Count; i++) MarkDirty(_colliders[i]);
+    }
+
+    public void Shutdown()
+    {
+        _world?.Dispose();
+        _world = null;
+    }
+
+    // ---------------- queries ----------------
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers)
+    {
+        hit = default;
+        if (_world == null && _dirty.Count == 0) return false;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        Flush();
+        var dir = direction / length;
+        _rayIncludesTriggers = includeTriggers;
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, _rayFilter, null, out var proxy, out JVector normal, out float lambda))
+            return false;
+        if (proxy is not RigidBodyShape shape || !_byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
+        hit = new RaycastHit
+        {
+            Point = origin + dir * lambda,
+            Normal = normal.ToV(),
+            Distance = lambda,
+            Collider = collider,
+        };
+        return true;
+    }
+
+    private bool RayAccepts(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && _byShape.TryGetValue(s.ShapeId, out var c) && (_rayIncludesTriggers || !c.IsTrigger);
 }

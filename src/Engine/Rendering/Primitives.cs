@@ -11,11 +11,19 @@ public static class Primitives
     private static Mesh? _cube, _sphere, _cylinder, _capsule, _plane, _quad;
 
     public static Mesh Cube => _cube ??= MakeCube();
-    public static Mesh Sphere => _sphere ??= MakeSphere(24, 16);
-    public static Mesh Cylinder => _cylinder ??= MakeCylinder(24);
-    public static Mesh Capsule => _capsule ??= MakeCapsule(24, 8);
+    public static Mesh Sphere => _sphere ??= WithLowDetail(MakeSphere(20, 12), MakeSphere(10, 6));
+    public static Mesh Cylinder => _cylinder ??= WithLowDetail(MakeCylinder(20), MakeCylinder(10));
+    public static Mesh Capsule => _capsule ??= WithLowDetail(MakeCapsule(20, 5), MakeCapsule(10, 2));
     public static Mesh Plane => _plane ??= MakePlane(10f, 10f, 10);
     public static Mesh Quad => _quad ??= MakeQuad();
+
+    // Small on screen, a round shape needs few sides; software GL pays for every triangle.
+    private static Mesh WithLowDetail(Mesh full, Mesh low)
+    {
+        low.Name = full.Name + " (low)";
+        full.LowDetail = low;
+        return full;
+    }
 
     private static Mesh MakeCube()
     {

@@ -11,6 +11,12 @@ public sealed class RenderStats
     /// <summary>Renderers drawn inside a merged batch rather than on their own.</summary>
     public int BatchedRenderers { get; set; }
     public int Cameras { get; set; }
+    /// <summary>Milliseconds spent issuing the 3D pass (on software GL this includes vertex work).</summary>
+    public float SceneMs { get; set; }
+    /// <summary>Milliseconds spent issuing the user interface.</summary>
+    public float UiMs { get; set; }
+    /// <summary>Milliseconds spent presenting the frame (waiting for the rasteriser and the swap).</summary>
+    public float PresentMs { get; set; }
 
     public void Reset()
     {

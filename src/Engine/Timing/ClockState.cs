@@ -5,6 +5,7 @@ internal sealed class ClockState
 {
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
+    public const float MinimumFixedDeltaTime = 0.0001f;
 
     public float TimeScale = 1f;
     public float DeltaTime;
@@ -24,6 +25,15 @@ internal sealed class ClockState
         FixedDeltaTime = DefaultFixedDeltaTime;
         MaximumDeltaTime = DefaultMaximumDeltaTime;
         TimeScale = 1f;
+    }
+
+    /// <summary>A frame while the scene is suspended: real time passes, game time stands still.</summary>
+    public void BeginSuspendedFrame(float realFrameTime)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = realFrameTime;
+        RealTime += realFrameTime;
+        DeltaTime = 0f;
     }
 
     /// <summary>Starts a frame from the real time that passed since the last one.</summary>

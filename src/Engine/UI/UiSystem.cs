@@ -43,6 +43,10 @@ internal sealed class UiSystem
     public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
 
     public UiDrawList DrawList { get; } = new();
+    private readonly UiBatcher _batcher = new();
+
+    /// <summary>Reorders the draw list so commands of one texture run together where nothing overlaps.</summary>
+    public bool Batching { get; set; } = true;
     public Localizer Strings { get; } = new();
 
     public Selectable? Focused => _focused;
@@ -510,6 +514,7 @@ internal sealed class UiSystem
             if (rt.Scroll is { } sc && sc.IsActiveAndEnabled)
                 list.Add(UiDrawKind.PushClip).Rect = Intersect(rt.Clip, rt.Rect);
         }
+        if (Batching) _batcher.Sort(list);
         return list;
     }
 

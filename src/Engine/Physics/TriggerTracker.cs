@@ -1,0 +1,209 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Kickabout.Engine;
+
+/// <summary>
+/// Trigger overlaps, found apart from Jitter's contacts: each step every trigger asks the tree for
+/// the shapes in its bounds and tests them with Jitter's overlap test. Enter and exit are reported
+/// once per transition to both objects.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private sealed class Pair
+    {
+        public Collider Trigger = null!, Other = null!;
+        public long Key;
+        public bool Inside, Seen, Dead;
+    }
+
+    private readonly struct Event(Pair pair, bool enter)
+    {
+        public readonly Pair Pair = pair;
+        public readonly bool Enter = enter;
+    }
+
+    private static readonly Action<Behaviour, Collider> EnterCall = static (b, c) => b.OnTriggerEnter(c);
+    private static readonly Action<Behaviour, Collider> ExitCall = static (b, c) => b.OnTriggerExit(c);
+
+    private readonly List<Collider> _triggers = new(32);
+    private readonly List<IDynamicTreeProxy> _hits = new(64);
+    private readonly Dictionary<long, Pair> _pairs = new(128);
+    private readonly List<Pair> _live = new(128);
+    private readonly List<Pair> _released = new(32);
+    private readonly Stack<Pair> _pool = new(128);
+    private readonly List<Event> _events = new(64);
+
+    public TriggerTracker()
+    {
+        // Enough pairs for a match up front, so no step has to allocate one.
+        for (int i = 0; i < 128; i++) _pool.Push(new Pair());
+    }
+
+    public int PairCount => _live.Count;
+
+    public void Add(Collider trigger) => _triggers.Add(trigger);
+    public void Remove(Collider trigger) => _triggers.Remove(trigger);
+
+    /// <summary>A body that moved further than this in a step is swept through the triggers, so a fast ball cannot skip one.</summary>
+    private const float SweepDistance = 0.1f;
+
+    public void Update(World world, Dictionary<ulong, Collider> byShape, List<BodyLink> links)
+    {
+        var tree = world.DynamicTree;
+        for (int t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            var shape = trigger.Shape;
+            var link = trigger.Link;
+            if (shape == null || link == null) continue;
+            var box = shape.WorldBoundingBox;
+            _hits.Clear();
+            tree.Query(_hits, box);
+            for (int h = 0; h < _hits.Count; h++)
+            {
+                if (_hits[h] is not RigidBodyShape otherShape || otherShape == shape) continue;
+                if (!byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
+                var otherLink = other.Link;
+                if (other.IsTrigger || otherLink == null || other.SceneObject == trigger.SceneObject) continue;
+                // Triggers report what moves (bodies and moved colliders), never the still scenery.
+                if (otherLink.Motion == MotionType.Static) continue;
+                if (!Overlaps(shape, link, otherShape, otherLink)) continue;
+                Touch(trigger, other);
+            }
+        }
+        if (_triggers.Count > 0)
+        {
+            for (int i = 0; i < links.Count; i++)
+            {
+                var l = links[i];
+                if (l.Motion == MotionType.Dynamic && l.Body.IsActive) SweepThrough(l);
+            }
+        }
+
+        _events.Clear();
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var p = _live[i];
+            if (p.Seen && !p.Inside) { p.Inside = true; _events.Add(new Event(p, true)); }
+            else if (!p.Seen)
+            {
+                _events.Add(new Event(p, false));
+                Remove(i);
+            }
+            p.Seen = false;
+        }
+    }
+
+    private void Touch(Collider trigger, Collider other)
+    {
+        long key = ((long)trigger.Id << 32) | (uint)other.Id;
+        if (!_pairs.TryGetValue(key, out var p))
+        {
+            p = _pool.Count > 0 ? _pool.Pop() : new Pair();
+            p.Trigger = trigger; p.Other = other; p.Key = key;
+            _pairs.Add(key, p);
+            _live.Add(p);
+        }
+        p.Seen = true;
+    }
+
+    /// <summary>Counts the triggers a fast body passed through during the step, not just where it ended.</summary>
+    private void SweepThrough(BodyLink body)
+    {
+        var end = body.Body.Position;
+        var start = body.PositionBefore.ToJ();
+        var path = end - start;
+        if (path.LengthSquared() < SweepDistance * SweepDistance) return;
+        var orientation = body.Body.Orientation;
+        for (int c = 0; c < body.Colliders.Count; c++)
+        {
+            var other = body.Colliders[c];
+            var shape = other.Shape;
+            if (shape == null || other.IsTrigger) continue;
+            var box = shape.WorldBoundingBox;
+            var swept = new JBoundingBox(JVector.Min(box.Min, box.Min - path), JVector.Max(box.Max, box.Max - path));
+            for (int t = 0; t < _triggers.Count; t++)
+            {
+                var trigger = _triggers[t];
+                var triggerShape = trigger.Shape;
+                var link = trigger.Link;
+                if (triggerShape == null || link == null || trigger.SceneObject == other.SceneObject) continue;
+                if (!Intersects(triggerShape.WorldBoundingBox, swept)) continue;
+                var still = JVector.Zero;
+                if (!NarrowPhase.Sweep(triggerShape, shape, link.Body.Orientation, orientation, link.Body.Position, start,
+                        still, path, out _, out _, out _, out float lambda) || lambda > 1f) continue;
+                Touch(trigger, other);
+            }
+        }
+    }
+
+    private static bool Intersects(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    public void Dispatch(Lifecycle lifecycle)
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            var p = e.Pair;
+            var call = e.Enter ? EnterCall : ExitCall;
+            if (!p.Dead && p.Trigger.Registered && p.Other.Registered) lifecycle.SendToObject(p.Trigger.SceneObject, p.Other, call);
+            if (!p.Dead && p.Trigger.Registered && p.Other.Registered) lifecycle.SendToObject(p.Other.SceneObject, p.Trigger, call);
+        }
+        _events.Clear();
+        for (int i = 0; i < _released.Count; i++)
+        {
+            var p = _released[i];
+            p.Dead = p.Inside = p.Seen = false;
+            _pool.Push(p);
+        }
+        _released.Clear();
+    }
+
+    /// <summary>Drops every overlap of a collider without a report (it was disabled or removed).</summary>
+    public void Forget(Collider c)
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var p = _live[i];
+            if (p.Trigger != c && p.Other != c) continue;
+            p.Dead = true;
+            Remove(i);
+        }
+    }
+
+    public void Clear()
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            _live[i].Dead = true;
+            Remove(i);
+        }
+        _triggers.Clear();
+    }
+
+    private void Remove(int index)
+    {
+        var p = _live[index];
+        _pairs.Remove(p.Key);
+        int last = _live.Count - 1;
+        _live[index] = _live[last];
+        _live.RemoveAt(last);
+        _released.Add(p);
+    }
+
+    private static bool Overlaps(RigidBodyShape a, BodyLink la, RigidBodyShape b, BodyLink lb)
+    {
+        var oa = la.Body.Orientation;
+        var ob = lb.Body.Orientation;
+        var pa = la.Body.Position;
+        var pb = lb.Body.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+}

@@ -1,0 +1,438 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Game.GameData;
+
+namespace Kickabout.Game.Match;
+
+/// <summary>
+/// An outfield player of either side: a per-frame state machine that moves and turns the body
+/// directly, plays animator states and releases the ball by setting its velocity. Its state is
+/// also set from outside (the ball, the match state machine, keepers and triggers).
+/// User control and ball contacts are in the other half of this class.
+/// </summary>
+public sealed partial class Player_Script : Behaviour
+{
+    public const float STAMINA_DIVIDER = 64f;
+    public const float STAMINA_MIN = 0.5f;
+    public const float STAMINA_MAX = 1f;
+    /// <summary>Players stand on the pitch at this height.</summary>
+    public const float PitchHeight = 0.086f;
+
+    public bool GoTheFuckBack;
+    public GoalKeeper_Script? O_GoalKeeper;
+    public GoalKeeper_Script? P_GoalKeeper;
+    public TypePlayer type;
+    public float Speed = 1f;
+    public float Strong = 1f;
+    public AudioSource? kicksound;
+    public Transform? goalPoint;
+    public Vector3 actualVelocityPlayer;
+    public Vector3 oldVelocityPlayer;
+    public Sphere sphere = null!;
+    public SceneObject[] players = [];
+    public SceneObject[] oponents = [];
+    public Vector3 initialPosition;
+    public float inputSteer;
+    public Transform? goalPosition;
+    public Animator? thisAnimator;
+    /// <summary>The hand that holds the ball at a throw-in.</summary>
+    public Transform? hand_bone;
+    public bool temporallyUnselectable = true;
+    public float timeToBeSelectable = 1f;
+    public float maxDistanceFromPosition = 20f;
+    public string animation_name = "null";
+    public Player_State state = Player_State.MOVE_AUTOMATIC;
+    public float timeToRemove = 3f;
+    public float timeToPass = 1f;
+    public InGameState_Script inGame = null!;
+    public float stamina = 64f;
+    public float[] setmode_lower = [];
+    public float[] setmode_higher = [];
+    public int no_setmode;
+    public float distanceBall;
+
+    /// <summary>The body's capsule; switched off during a sharp turn and for a second after a restart release.</summary>
+    public CapsuleCollider? capsule;
+    /// <summary>Bends head and chest toward the ball while the ball is more than 2 m away.</summary>
+    public HeadLookController? headLook;
+
+    private Transform _ball = null!;
+    private bool _turnSwitchedColliderOff;
+
+    public bool IsUserTeam => CompareTag(Tags.PlayerTeam1);
+    public bool IsComputerTeam => CompareTag(Tags.OponentTeam);
+
+    protected override void OnCreate()
+    {
+        if (IsUserTeam)
+        {
+            int team = GameValues.SelectedTeam;
+            Strong += (GameValues.Power[team] - 30) / 100f;
+            Speed += (GameValues.Speed[team] - 50) / 100f;
+            stamina = GameValues.Attack[team] - 30;
+        }
+        state = Player_State.MOVE_AUTOMATIC;
+    }
+
+    protected override void OnStart()
+    {
+        no_setmode = GameValues.GameDifficulity;
+        setmode_lower = [0.4f, 0.2f, 0f];
+        setmode_higher = [0.6f, 0.3f, 0f];
+        players = SceneObject.FindAllWithTag(Tags.PlayerTeam1);
+        oponents = SceneObject.FindAllWithTag(Tags.OponentTeam);
+        goalPoint = SceneObject.FindWithTag(Tags.GoalPoint)?.Transform;
+        kicksound = SceneObject.FindWithTag(Tags.KickSound)?.GetComponent<AudioSource>();
+        initialPosition = Transform.Position;
+        capsule ??= GetComponent<CapsuleCollider>();
+        headLook ??= GetComponentInChildren<HeadLookController>();
+        _ball = sphere.Transform;
+        playAnimation("Idle2");
+        Score.is_ball_to_goalkeeper = false;
+    }
+
+    protected override void OnFrame()
+    {
+        // A turn that switched the capsule off must not outlive the turn, whoever ends it.
+        if (_turnSwitchedColliderOff && state != Player_State.CHANGE_DIRECTION) SwitchTurnColliderOn();
+
+        float dt = Clock.DeltaTime;
+        if (GoTheFuckBack)
+        {
+            Case_GoOrigin(dt);
+        }
+        else
+        {
+            float d = Vector3.Distance(Transform.Position, _ball.Position);
+            if (headLook != null) headLook.if_is_look_at_football = d > 2f;
+            stamina += 2f * dt;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, PitchHeight, p.Z);
+            stamina = Math.Clamp(stamina, 1f, 64f);
+            RunState(dt);
+        }
+
+        timeToBeSelectable -= dt;
+        temporallyUnselectable = timeToBeSelectable >= 0f;
+    }
+
+    private void RunState(float dt)
+    {
+        switch (state)
+        {
+            case Player_State.RESTING:
+                FaceBall();
+                playAnimation("Idle2");
+                break;
+            case Player_State.GO_ORIGIN:
+                Case_GoOrigin(dt);
+                break;
+            case Player_State.CONTROLLING:
+                if (IsUserTeam) Case_Controlling();
+                break;
+            case Player_State.PASSING:
+                Case_Passing();
+                break;
+            case Player_State.SHOOTING:
+                Case_Shooting();
+                break;
+            case Player_State.MOVE_AUTOMATIC:
+                Case_MoveAutomatic(dt);
+                break;
+            case Player_State.ONE_STEP_BACK:
+                if (!isPlayingAnimation("runing_back")) state = Player_State.MOVE_AUTOMATIC;
+                Transform.Position -= Transform.Forward * 3.5f * dt;
+                break;
+            case Player_State.STOLE_BALL:
+                Case_StoleBall(dt);
+                break;
+            case Player_State.OPONENT_ATTACK:
+                Case_Oponent_Attack();
+                break;
+            case Player_State.PICK_BALL:
+                Transform.Position += Transform.Forward * 5f * dt;
+                if (!isPlayingAnimation(animation_name))
+                {
+                    if (IsComputerTeam)
+                    {
+                        playAnimation("Run");
+                        state = Player_State.OPONENT_ATTACK;
+                    }
+                    else state = Player_State.MOVE_AUTOMATIC;
+                }
+                break;
+            case Player_State.CHANGE_DIRECTION:
+                if (normalizedValue() > 0.4f)
+                {
+                    SwitchTurnColliderOn();
+                    TurnAround();
+                    if (!IsComputerTeam) playAnimation("Idle");
+                    state = Player_State.CONTROLLING;
+                }
+                break;
+        }
+    }
+
+    /// <summary>Stamina factor of computer-driven movement.</summary>
+    public float StaminaFactor => Math.Clamp(stamina / STAMINA_DIVIDER, STAMINA_MIN, STAMINA_MAX);
+
+    private void Case_GoOrigin(float dt)
+    {
+        playAnimation("Run");
+        SteerToward(initialPosition, behindRule: true, 10f);
+        Transform.Position += Transform.Forward * 3f * dt * StaminaFactor * Speed;
+    }
+
+    private void Case_MoveAutomatic(float dt)
+    {
+        timeToRemove += dt;
+        var pos = Transform.Position;
+        float d0 = Vector3.Distance(pos, initialPosition);
+        var ball = _ball.Position;
+        distanceBall = Vector3.Distance(pos, ball);
+
+        if (d0 > maxDistanceFromPosition)
+        {
+            SteerToward(initialPosition, behindRule: true, 20f);
+            playAnimation("Run");
+            Transform.Position += Transform.Forward * dt * StaminaFactor * Speed;
+            return;
+        }
+
+        var v = Vector3.Zero;
+        if (distanceBall > 5f)
+        {
+            var s = initialPosition + MathX.NormalizeSafe(ball - pos) * maxDistanceFromPosition;
+            v = Transform.InverseTransformPoint(s);
+        }
+        else if (distanceBall < 2f)
+        {
+            playAnimation("runing_back");
+            state = Player_State.ONE_STEP_BACK;
+            return;
+        }
+
+        float len = v.Length();
+        if (len > 0f)
+        {
+            inputSteer = v.X / len;
+            if (inputSteer == 0f && v.Z < 0f) inputSteer = 10f;
+            // A target on the left does not turn the player in this state.
+            if (inputSteer > 0f) Transform.Rotate(Vector3.UnitY, inputSteer * 20f);
+        }
+
+        if (len < 1.5f)
+        {
+            FaceBall();
+            playAnimation("Idle2");
+            timeToRemove = 0f;
+        }
+        else if (timeToRemove > 1f)
+        {
+            playAnimation("Run");
+            Transform.Position += Transform.Forward * dt * StaminaFactor * Speed;
+        }
+    }
+
+    private void Case_StoleBall(float dt)
+    {
+        if (KeeperHoldsBall(P_GoalKeeper) || KeeperHoldsBall(O_GoalKeeper))
+        {
+            state = Player_State.GO_ORIGIN;
+            return;
+        }
+        SteerToward(_ball.Position, behindRule: false, 20f);
+        playAnimation("Run");
+        Transform.Position += Transform.Forward * dt * StaminaFactor * Speed;
+    }
+
+    private static bool KeeperHoldsBall(GoalKeeper_Script? k) =>
+        k != null && k.state is GoalKeeper_State.GET_BALL_DOWN or GoalKeeper_State.UP_WITH_BALL or GoalKeeper_State.PASS_HAND;
+
+    private void Case_Passing()
+    {
+        timeToBeSelectable = 3f;
+        temporallyUnselectable = true;
+        float nv = normalizedValue();
+        if (nv > 0.8f) state = Player_State.MOVE_AUTOMATIC;
+        if (nv > 0.2f && sphere.owner == SceneObject) ReleasePass();
+    }
+
+    /// <summary>The ball leaves a pass: to the best-placed team-mate ahead, else straight at goal.</summary>
+    public void ReleasePass()
+    {
+        sphere.owner = null;
+        SceneObject? receiver = null;
+        float best = 1000f;
+        bool user = IsUserTeam;
+        var team = user ? players : oponents;
+        for (int i = 0; i < team.Length; i++)
+        {
+            var mate = team[i];
+            if (mate == SceneObject) continue;
+            var l = Transform.InverseTransformPoint(mate.Transform.Position);
+            float ax = MathF.Abs(l.X);
+            if (user)
+            {
+                if (l.Z > 0f && ax < 5f && l.Length() < 15f && ax < best) { best = ax; receiver = mate; }
+            }
+            else
+            {
+                float score = l.Length() + ax;
+                if (ax < 15f && l.Z > 0f && score < best) { best = score; receiver = mate; }
+            }
+        }
+
+        var rb = sphere.Body;
+        if (receiver != null)
+        {
+            sphere.inputPlayer = receiver;
+            var d = receiver.Transform.Position - Transform.Position;
+            float c = Math.Clamp(1.4f * d.Length(), 15f, 40f);
+            var dn = MathX.NormalizeSafe(d);
+            if (rb != null) rb.Velocity = new Vector3(dn.X * c, c / 5f, dn.Z * c);
+        }
+        else
+        {
+            var aim = user ? goalPoint : goalPosition;
+            if (aim != null) Transform.LookAt(aim.Position);
+            if (rb != null) rb.Velocity = Transform.Forward * 20f;
+        }
+    }
+
+    private void Case_Shooting()
+    {
+        timeToBeSelectable = 4f;
+        temporallyUnselectable = true;
+        float nv = normalizedValue();
+        if (nv > 0.1f) state = Player_State.MOVE_AUTOMATIC;
+        if (nv > 0.1f && sphere.owner == SceneObject) ReleaseShot();
+    }
+
+    /// <summary>The ball leaves a shot along the player's facing.</summary>
+    public void ReleaseShot()
+    {
+        state = Player_State.MOVE_AUTOMATIC;
+        sphere.owner = null;
+        var f = Transform.Forward;
+        float h;
+        if (IsUserTeam)
+        {
+            h = 5f;
+            if (Score.is_Player_enter_into_goal_area) Score.Total_Shoot_Player++;
+        }
+        else
+        {
+            if (Score.is_OPlayer_enter_into_goal_area) Score.Total_Shoot_OPlayer++;
+            h = GameRandom.Range(4f, 10f);
+        }
+        var rb = sphere.Body;
+        if (rb != null) rb.Velocity = new Vector3(f.X * 30f, h, f.Z * 30f);
+        Events.Write("shot", ("side", IsUserTeam ? "player" : "opponent"), ("at", Transform.Position));
+    }
+
+    /// <summary>The computer ball carrier runs at the user's goal, passes forward when it can and shoots in range.</summary>
+    public void Case_Oponent_Attack()
+    {
+        float dt = Clock.DeltaTime;
+        actualVelocityPlayer = Transform.Forward * 5f * dt;
+        if (goalPosition != null) SteerToward(goalPosition.Position, behindRule: false, 10f);
+        Transform.Position += Transform.Forward * dt * StaminaFactor * Speed;
+
+        timeToPass -= dt;
+        if (timeToPass < 0f && NoOneInFront(oponents))
+        {
+            timeToPass = GameRandom.Range(1f, 5f);
+            state = Player_State.PASSING;
+            playAnimation("pase");
+            timeToBeSelectable = 3f;
+            temporallyUnselectable = true;
+        }
+
+        if (goalPosition != null)
+        {
+            var g = goalPosition.Position;
+            if (Vector3.Distance(Transform.Position, g) < 20f && Transform.InverseTransformPoint(g).Z > 0f)
+            {
+                state = Player_State.SHOOTING;
+                playAnimation("shooting");
+                timeToBeSelectable = 3f;
+                temporallyUnselectable = true;
+            }
+        }
+    }
+
+    /// <summary>True as soon as one of the objects lies in front of this player.</summary>
+    public bool NoOneInFront(SceneObject[] team_players)
+    {
+        for (int i = 0; i < team_players.Length; i++)
+        {
+            if (Transform.InverseTransformPoint(team_players[i].Transform.Position).Z > 0f) return true;
+        }
+        return false;
+    }
+
+    // ---------------- movement helpers ----------------
+
+    private void SteerToward(Vector3 point, bool behindRule, float k)
+    {
+        var l = Transform.InverseTransformPoint(point);
+        float len = l.Length();
+        inputSteer = len > 0f ? l.X / len : 0f;
+        if (behindRule && inputSteer == 0f && l.Z < 0f) inputSteer = 10f;
+        Transform.Rotate(Vector3.UnitY, inputSteer * k);
+    }
+
+    private void FaceBall()
+    {
+        var b = _ball.Position;
+        LookFlat(new Vector3(b.X, Transform.Position.Y, b.Z));
+    }
+
+    private void LookFlat(Vector3 target)
+    {
+        var d = target - Transform.Position;
+        if (d.X * d.X + d.Z * d.Z < 1e-10f) return;
+        Transform.LookAt(target);
+    }
+
+    private void TurnAround() => Transform.Rotate(Vector3.UnitY, 180f);
+
+    private void SwitchTurnColliderOn()
+    {
+        _turnSwitchedColliderOff = false;
+        if (capsule != null) capsule.Enabled = true;
+    }
+
+    // ---------------- animation ----------------
+
+    /// <summary>Plays the animator state; playing the state that already plays continues it.</summary>
+    public void playAnimation(string str)
+    {
+        if (thisAnimator == null) return;
+        if (thisAnimator.GetCurrentStateInfo(0).IsName(str)) return;
+        thisAnimator.Play(str);
+    }
+
+    public bool isPlayingAnimation(string str) => thisAnimator != null && thisAnimator.GetCurrentStateInfo(0).IsName(str);
+
+    /// <summary>Fraction 0..1 of the current animation cycle.</summary>
+    public float normalizedValue()
+    {
+        if (thisAnimator == null) return 0f;
+        float t = thisAnimator.GetCurrentStateInfo(0).NormalizedTime;
+        return t - MathF.Floor(t);
+    }
+
+    /// <summary>Switches the body's collider off for a second, so a restart taker does not touch the ball again at once.</summary>
+    public void onCollider()
+    {
+        if (capsule != null) capsule.Enabled = false;
+        Invoke(nameof(InSane), 1f);
+    }
+
+    public void InSane()
+    {
+        if (capsule != null) capsule.Enabled = true;
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Match.Autoplay;
+
+/// <summary>
+/// Plays the user's side with only what a person has: the named stick axes and the pass and
+/// shoot buttons, and the panels' buttons. It must run before the ball reads the controls in a
+/// frame, so the scene creates it first.
+/// </summary>
+public sealed class AutoplayDriver : Behaviour
+{
+    /// <summary>Distance to the goal point from which the driver shoots.</summary>
+    public float shootRange = 27f;
+    /// <summary>A computer player this close to the carrier counts as pressure.</summary>
+    public float pressureRange = 3.5f;
+    /// <summary>Most the stick turns the runner in one frame, so it never reverses with the ball.</summary>
+    public float maxTurnDegrees = 9f;
+    /// <summary>How far goal-side of a computer carrier the driver gets before stepping in.</summary>
+    public float jockeyDistance = 3f;
+    /// <summary>Real seconds a person takes to press a panel's button.</summary>
+    public float panelDelay = 1.5f;
+
+    public Sphere? sphere;
+    public InGameState_Script? inGame;
+    public SceneObject? halfTimePanel;
+    public SceneObject? fullTimePanel;
+    public Button? nextHalfButton;
+    public Button? halfTimeMenuButton;
+    public Button? fullTimeMenuButton;
+
+    private Transform? _goalPoint;
+    private Player_Script[] _oponents = [];
+    private Player_Script[] _players = [];
+    private Vector3 _stickDirection;
+    private bool _releaseShoot;
+    private float _tackleCooldown;
+    private float _panelTimer;
+    private float _throwWait;
+    private float _holdShoot;
+    private bool _hasDirection;
+
+    protected override void OnStart()
+    {
+        _goalPoint = SceneObject.FindWithTag(Tags.GoalPoint)?.Transform;
+        _players = Sphere.ScriptsOf(SceneObject.FindAllWithTag(Tags.PlayerTeam1));
+        _oponents = Sphere.ScriptsOf(SceneObject.FindAllWithTag(Tags.OponentTeam));
+        inGame ??= InGameState_Script.OnMainCamera();
+    }
+
+    protected override void OnFrame()
+    {
+        if (PressPanelButtons()) return;
+        if (sphere == null || inGame == null) return;
+        var named = EngineContext.Current.Input.Named;
+        float dt = Clock.DeltaTime;
+        if (dt <= 0f) return;
+
+        if (_releaseShoot)
+        {
+            // Shoot is held for a moment and then let go: the release takes the shot.
+            _holdShoot -= dt;
+            if (_holdShoot > 0f) named.HoldButton(Sphere.ButtonShoot);
+            else _releaseShoot = false;
+        }
+        _tackleCooldown -= dt;
+
+        if (inGame.state == InGameState.SAQUE_BANDA_APUNTANDO)
+        {
+            TakeThrowIn(named, dt);
+            return;
+        }
+        _throwWait = 0f;
+        if (inGame.state != InGameState.PLAYING) return;
+
+        var me = sphere.inputPlayer?.GetComponent<Player_Script>();
+        if (me == null || me.state != Player_State.CONTROLLING) { _hasDirection = false; return; }
+
+        var pos = me.Transform.Position;
+        var ball = sphere.Transform.Position;
+        Vector3 want;
+        if (sphere.owner == me.SceneObject) want = WithBall(me, named);
+        else
+        {
+            var carrier = sphere.owner;
+            if (carrier != null && carrier.CompareTag(Tags.OponentTeam)) want = Defend(pos, ball, carrier, named);
+            else want = ball - pos;
+        }
+        Steer(named, want, limitTurn: sphere.owner == me.SceneObject);
+    }
+
+    /// <summary>
+    /// Against a carrier a person gets goal-side first and only then steps in, pressing the
+    /// tackle (pass) button when close.
+    /// </summary>
+    private Vector3 Defend(Vector3 pos, Vector3 ball, SceneObject carrier, NamedControls named)
+    {
+        var ownGoal = new Vector3(0f, 0f, -52.5f);
+        var toGoal = MathX.NormalizeSafe(MathX.Flat(ownGoal - ball));
+        var goalSide = ball + toGoal * jockeyDistance;
+        float ahead = Vector3.Dot(pos - ball, toGoal);
+        var want = ahead > jockeyDistance * 0.6f && Vector3.Distance(pos, goalSide) < 2f ? ball - pos : goalSide - pos;
+        if (Vector3.Distance(pos, ball) < 1.6f && _tackleCooldown <= 0f)
+        {
+            named.PressButton(Sphere.ButtonPass);
+            _tackleCooldown = 0.4f;
+        }
+        _ = carrier;
+        return want;
+    }
+
+    private Vector3 WithBall(Player_Script me, NamedControls named)
+    {
+        var pos = me.Transform.Position;
+        var goal = _goalPoint != null ? _goalPoint.Position : new Vector3(0f, 0f, 52.5f);
+        var toGoal = MathX.Flat(goal - pos);
+        float goalDistance = toGoal.Length();
+
+        if (goalDistance < shootRange && me.Transform.InverseTransformPoint(goal).Z > 0f && !_releaseShoot)
+        {
+            named.PressButton(Sphere.ButtonShoot);
+            _releaseShoot = true;
+            _holdShoot = 0.15f;
+            return toGoal;
+        }
+
+        var nearest = NearestOponent(pos, out float pressure);
+        if (pressure < pressureRange && HasReceiverAhead(me))
+        {
+            named.PressButton(Sphere.ButtonPass);
+            return toGoal;
+        }
+
+        // Dribble at goal, bending away from the nearest challenger.
+        var want = Vector3.Normalize(toGoal);
+        if (nearest != null && pressure < 8f)
+        {
+            var away = MathX.Flat(pos - nearest.Transform.Position);
+            if (away.LengthSquared() > 1e-4f) want += Vector3.Normalize(away) * (1.2f - pressure / 8f);
+        }
+        // Stay on the pitch.
+        if (MathF.Abs(pos.X) > 28f) want.X -= MathF.Sign(pos.X) * 0.8f;
+        return want;
+    }
+
+    private bool HasReceiverAhead(Player_Script me)
+    {
+        for (int i = 0; i < _players.Length; i++)
+        {
+            var mate = _players[i];
+            if (mate == me) continue;
+            var l = me.Transform.InverseTransformPoint(mate.Transform.Position);
+            if (l.Z > 0f && MathF.Abs(l.X) < 5f && l.Length() < 15f) return true;
+        }
+        return false;
+    }
+
+    private Player_Script? NearestOponent(Vector3 pos, out float distance)
+    {
+        Player_Script? best = null;
+        distance = float.MaxValue;
+        for (int i = 0; i < _oponents.Length; i++)
+        {
+            float d = Vector3.Distance(pos, _oponents[i].Transform.Position);
+            if (d < distance) { distance = d; best = _oponents[i]; }
+        }
+        return best;
+    }
+
+    private void TakeThrowIn(NamedControls named, float dt)
+    {
+        var thrower = inGame!.candidateTosaqueBanda;
+        if (thrower == null || !thrower.CompareTag(Tags.PlayerTeam1)) return;
+        _throwWait += dt;
+        if (_throwWait > 1f)
+        {
+            named.PressButton(Sphere.ButtonPass);
+            _throwWait = 0f;
+        }
+    }
+
+    /// <summary>Puts the stick where a person would push it to run along a world direction.</summary>
+    private void Steer(NamedControls named, Vector3 want, bool limitTurn)
+    {
+        want = MathX.Flat(want);
+        if (want.LengthSquared() < 1e-6f) return;
+        want = Vector3.Normalize(want);
+        if (limitTurn && _hasDirection)
+        {
+            float angle = MathX.SignedAngle(_stickDirection, want, Vector3.UnitY);
+            float step = Math.Clamp(angle, -maxTurnDegrees, maxTurnDegrees);
+            want = Vector3.Transform(_stickDirection, QuaternionX.AngleAxis(step, Vector3.UnitY));
+        }
+        _stickDirection = want;
+        _hasDirection = true;
+
+        var cam = inGame!.Transform;
+        var right = MathX.Flat(cam.Right);
+        var forward = MathX.Flat(cam.Forward);
+        float rl = right.Length(), fl = forward.Length();
+        if (rl < 1e-4f || fl < 1e-4f) return;
+        float h = Vector3.Dot(want, right / rl) / rl;
+        float v = Vector3.Dot(want, forward / fl) / fl;
+        float m = MathF.Max(MathF.Abs(h), MathF.Abs(v));
+        if (m < 1e-5f) return;
+        named.AddAxis(Sphere.AxisHorizontal, h / m);
+        named.AddAxis(Sphere.AxisVertical, v / m);
+    }
+
+    /// <summary>At half and full time a person reads the panel a moment and presses on.</summary>
+    private bool PressPanelButtons()
+    {
+        Button? target = null;
+        if (fullTimePanel != null && fullTimePanel.ActiveInHierarchy && InGameState_Script.is_fullmatch_complete
+            && (halfTimePanel == null || !halfTimePanel.ActiveInHierarchy || !IsShown(nextHalfButton)))
+            target = fullTimeMenuButton;
+        else if (halfTimePanel != null && halfTimePanel.ActiveInHierarchy)
+            target = IsShown(nextHalfButton) ? nextHalfButton : halfTimeMenuButton;
+
+        if (target == null) { _panelTimer = 0f; return false; }
+        _panelTimer += Clock.UnscaledDeltaTime;
+        if (_panelTimer >= panelDelay && IsShown(target))
+        {
+            _panelTimer = 0f;
+            UiAutomation.Click(target.Name, out _);
+        }
+        return true;
+    }
+
+    private static bool IsShown(Button? b) => b != null && b.IsActiveAndEnabled;
+}

@@ -1,0 +1,336 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Game.Audio;
+using Kickabout.Game.Services;
+using Kickabout.Game.Content;
+using Kickabout.Game.GameData;
+using Kickabout.Game.Match;
+using Kickabout.Game.Match.Autoplay;
+using Kickabout.Game.Scenes.Match;
+
+namespace Kickabout.Game.Scenes;
+
+/// <summary>
+/// The 11-a-side match: a 105 × 68 m pitch along z (the user's side defends −z), the stadium,
+/// two teams of ten outfield players and a keeper, the ball, the cameras, the HUD and panels.
+/// </summary>
+public sealed class GamePlayScene : ISceneBuilder
+{
+    public const int Index = 1;
+    /// <summary>The ball's mass: a throw-in's 4000 for one 0.02 s step gives 10 m/s, a goal kick 15–22 m/s, a keeper's throw 20 m/s.</summary>
+    public const float BallMass = 8f;
+    public const float BallRadius = 0.11f;
+    /// <summary>Scene speed of the user's outfield players, before their speed rating is added.</summary>
+    public const float PlayerSpeed = 3f;
+    /// <summary>Scene speed of the computer's players: a carrier outruns a chaser from behind (3.3 m/s at most), so defending means getting goal-side.</summary>
+    public const float OponentSpeed = 3.5f;
+
+    private static bool s_builtBefore;
+
+    public string Name => SceneNames.GamePlay;
+    public int BuildIndex => Index;
+
+    internal static void ResetStatics() => s_builtBefore = false;
+
+    /// <summary>Home positions of a side defending −z, a 4-4-2; x across, z along the pitch.</summary>
+    private static readonly (Vector2 At, TypePlayer Type, float Zone)[] Formation =
+    [
+        (new(-24f, -36f), TypePlayer.DEFENDER, 18f), (new(-8f, -38f), TypePlayer.DEFENDER, 16f),
+        (new(8f, -38f), TypePlayer.DEFENDER, 16f), (new(24f, -36f), TypePlayer.DEFENDER, 18f),
+        (new(-24f, -18f), TypePlayer.MIDDLER, 26f), (new(-8f, -20f), TypePlayer.MIDDLER, 26f),
+        (new(8f, -20f), TypePlayer.MIDDLER, 26f), (new(24f, -18f), TypePlayer.MIDDLER, 26f),
+        (new(-7f, -4f), TypePlayer.ATTACKER, 32f), (new(7f, -7f), TypePlayer.ATTACKER, 32f),
+    ];
+
+    public void Build()
+    {
+        var ctx = EngineContext.Current;
+        // Started with nothing before it, the match begins as the menu begins a quick match.
+        if (!s_builtBefore && ctx.Options.FirstScene == SceneNames.GamePlay) QuickMatchStart.PrepareDirectStart();
+        s_builtBefore = true;
+
+        int userTeam = StoredKeys.flag_player_no.Read();
+        int opponentTeam = StoredKeys.flag_oplayer_no.Read();
+
+        // Controls first: what they write must be there when the ball reads it in the same frame.
+        var controls = new SceneObject("Controls");
+        AutoplayDriver? autoplay = ctx.Options.Autoplay ? controls.AddComponent<AutoplayDriver>() : null;
+        var hud = MatchHud.Build();
+
+        StadiumBuilder.Build(seed: 11);
+        var sun = new SceneObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Ambient = new Color(0.42f, 0.44f, 0.5f);
+        light.FogStart = 0f;
+        sun.Transform.Rotation = QuaternionX.Euler(52f, 35f, 0f);
+
+        var center = new SceneObject("centro_campo");
+        var goalPoint = new SceneObject("GoalPoint") { Tag = Tags.GoalPoint };
+        goalPoint.Transform.Position = new Vector3(0f, 1.2f, StadiumBuilder.HalfLength + 0.5f);
+        var userGoal = new SceneObject("goal_player");
+        userGoal.Transform.Position = new Vector3(0f, 0f, -StadiumBuilder.HalfLength);
+        var computerGoal = new SceneObject("goal_oponent");
+        computerGoal.Transform.Position = new Vector3(0f, 0f, StadiumBuilder.HalfLength);
+
+        var kick = new SceneObject("KickSound") { Tag = Tags.KickSound };
+        kick.AddComponent<AudioSource>().Clip = GameSounds.Kick;
+        SoundManagerPrefab.Create(matchScene: true);
+
+        var sphere = BuildBall(out var ballShadow);
+        var cam = BuildMainCamera(sphere);
+        var inGame = cam.GetComponent<InGameState_Script>()!;
+        inGame.sphere = sphere;
+        inGame.center = center.Transform;
+        sphere.inGame = inGame;
+        sphere.shadowBall = ballShadow;
+        inGame.Balls = BallModels(sphere.SceneObject);
+
+        var marker = new SceneObject("PlayerSelected") { Tag = Tags.PlayerSelected };
+        AddFlatMesh(marker, MatchMeshes.Ring, new Color(1f, 0.9f, 0.2f, 0.9f), -0.09f);
+        ShotPowerArrow(marker, hud.ShotPowerMaterial);
+
+        var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KitColorsFor(userTeam, true, keeper: true));
+        var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KitColorsFor(opponentTeam, false, keeper: true));
+
+        var userKit = KitColorsFor(userTeam, true, keeper: false);
+        var oppKit = KitColorsFor(opponentTeam, false, keeper: false);
+        for (int i = 0; i < Formation.Length; i++)
+        {
+            var (at, type, zone) = Formation[i];
+            BuildPlayer($"Player_{i + 2}", Tags.PlayerTeam1, i + 2, new Vector3(at.X, Player_Script.PitchHeight, at.Y), 0f,
+                type, zone, userKit, sphere, inGame, computerGoal.Transform, keeper, keeperOponent);
+            BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, i + 2, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
+                type, zone, oppKit, sphere, inGame, userGoal.Transform, keeper, keeperOponent);
+        }
+
+        BuildSaveCamera("goalkeeper_camera", -1);
+        BuildSaveCamera("goalkeeper_camera_oponent", 1);
+
+        hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
+        inGame.nexthalf = hud.HalfTimePanel;
+        inGame.gameover = hud.FullTimePanel;
+        inGame.nextHalfButton = hud.NextHalfButton.SceneObject;
+        inGame.halfTimeMenuButton = hud.HalfTimeMenuButton.SceneObject;
+        inGame.GameOverHalfMatchEffect = hud.GameOverHalfMatchEffect;
+        inGame.ScreenTransEffect = hud.ScreenTransEffect;
+        inGame.GoalEffect = hud.GoalEffect;
+        sphere.shoot_plan = hud.ShotPowerMaterial;
+        sphere.shoot_texture = hud.ShotPowerPictures;
+        hud.PassButton.sphere = sphere;
+        hud.ShootButton.sphere = sphere;
+
+        if (autoplay != null)
+        {
+            autoplay.sphere = sphere;
+            autoplay.inGame = inGame;
+            autoplay.halfTimePanel = hud.HalfTimePanel;
+            autoplay.fullTimePanel = hud.FullTimePanel;
+            autoplay.nextHalfButton = hud.NextHalfButton;
+            autoplay.halfTimeMenuButton = hud.HalfTimeMenuButton;
+            autoplay.fullTimeMenuButton = hud.FullTimeMenuButton;
+        }
+    }
+
+    private static KitColors KitColorsFor(int team, bool user, bool keeper)
+    {
+        if (keeper)
+            return user
+                ? new KitColors(new Color(0.1f, 0.75f, 0.3f), Color.Black, Color.Black, new Color(0.1f, 0.75f, 0.3f))
+                : new KitColors(new Color(0.95f, 0.55f, 0.1f), Color.Black, Color.Black, new Color(0.95f, 0.55f, 0.1f));
+        return user ? Kits.Get(GameValues.PlayerUniform).Colors : Teams.Get(team).HomeKit;
+    }
+
+    // ---------------- ball ----------------
+
+    private static Sphere BuildBall(out Transform shadow)
+    {
+        var ball = new SceneObject(Tags.BallName) { Tag = Tags.Ball };
+        ball.Transform.Position = new Vector3(0f, BallRadius, 0f);
+        var rb = ball.AddComponent<RigidBody>();
+        rb.Mass = BallMass;
+        rb.Drag = 0.5f;
+        rb.AngularDrag = 0.8f;
+        rb.MaxAngularVelocity = 50f;
+        var col = ball.AddComponent<SphereCollider>();
+        col.Radius = BallRadius;
+        col.Bounciness = 0.6f;
+        col.Friction = 0.4f;
+        var sphere = ball.AddComponent<Sphere>();
+
+        var s = new SceneObject("ball_shadow");
+        AddFlatMesh(s, MatchMeshes.Disc, new Color(0f, 0f, 0f, 0.45f), -0.11f, scale: 0.32f);
+        shadow = s.Transform;
+        return sphere;
+    }
+
+    private static SceneObject[] BallModels(SceneObject ball)
+    {
+        var models = new SceneObject[Balls.Count];
+        for (int i = 0; i < models.Length; i++)
+        {
+            var m = new SceneObject("ball_model_" + i);
+            m.Transform.SetParent(ball.Transform, false);
+            m.Transform.LocalScale = new Vector3(2f * BallRadius);
+            var r = m.AddComponent<MeshRenderer>();
+            r.Mesh = Primitives.Sphere;
+            r.Material = new Material("ball_" + i) { Texture = Balls.PaintTexture(i) };
+            models[i] = m;
+        }
+        return models;
+    }
+
+    // ---------------- cameras ----------------
+
+    private static SceneObject BuildMainCamera(Sphere sphere)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Far = 600f;
+        camera.ClearColor = new Color(0.45f, 0.62f, 0.85f);
+        cam.Transform.Position = new Vector3(10f, 8f, 0f);
+        cam.Transform.LookAt(Vector3.Zero);
+        var follow = cam.AddComponent<Camera_Script>();
+        follow.target = sphere.Transform;
+        follow.targetOffsetPos = new Vector3(10f, 8f, 0f);
+        var chase = cam.AddComponent<SmoothFollow>();
+        chase.footballScript = sphere;
+        chase.targetOffsetPos = new Vector3(0f, 9f, -14f);
+        chase.distance = 9f;
+        chase.height = 4f;
+        chase.Enabled = false;
+        cam.AddComponent<InGameState_Script>();
+        var ctl = cam.AddComponent<CamerControler>();
+        ctl.camera_a = follow;
+        ctl.camera_b = chase;
+
+        var playerCam = new SceneObject("PlayerCamera");
+        var pc = playerCam.AddComponent<Camera>();
+        pc.Enabled = false;
+        var trail = playerCam.AddComponent<PlayerCamera>();
+        trail.footballScript = sphere;
+        trail.targetOffsetPos = new Vector3(0f, 6f, -9f);
+        trail.Enabled = false;
+        return cam;
+    }
+
+    /// <summary>The keeper save camera at one end, with its flight and look paths.</summary>
+    private static void BuildSaveCamera(string name, int end)
+    {
+        var o = new SceneObject(name);
+        var camera = o.AddComponent<Camera>();
+        camera.Enabled = false;
+        camera.Depth = 1f;
+        camera.FieldOfView = 45f;
+        var fly = o.AddComponent<FlythroughCameraController>();
+        fly.goalkeepercamera = o;
+        float g = end * StadiumBuilder.HalfLength;
+        fly.movePath = PathPoints(name + "_move", [
+            new Vector3(-14f, 3.5f, g - end * 14f), new Vector3(-6f, 2.2f, g - end * 9f),
+            new Vector3(4f, 1.8f, g - end * 8f), new Vector3(12f, 3f, g - end * 12f)]);
+        fly.lookPath = PathPoints(name + "_look", [
+            new Vector3(-2f, 1.2f, g), new Vector3(0f, 1f, g), new Vector3(2f, 1.2f, g)]);
+        var target = new SceneObject(name + "_target");
+        fly.lookTarget = target.Transform;
+    }
+
+    private static Transform[] PathPoints(string name, Vector3[] points)
+    {
+        var t = new Transform[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = new SceneObject($"{name}_{i}");
+            p.Transform.Position = points[i];
+            t[i] = p.Transform;
+        }
+        return t;
+    }
+
+    // ---------------- people ----------------
+
+    private static void BuildPlayer(string name, string tag, int number, Vector3 at, float heading, TypePlayer type, float zone,
+        KitColors kit, Sphere sphere, InGameState_Script inGame, Transform attacks, GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent)
+    {
+        var o = new SceneObject(name) { Tag = tag };
+        o.Transform.SetPositionAndRotation(at, QuaternionX.Euler(0f, heading, 0f));
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var parts = MatchCharacters.Dress(o, kit, number, seed: number * 7 + (tag == Tags.PlayerTeam1 ? 0 : 3), keeper: false, Player_Script.PitchHeight);
+        var look = o.AddComponent<HeadLookController>();
+        look.target = sphere.Transform;
+        look.head = parts.Head;
+        look.chest = parts.Chest;
+        var p = o.AddComponent<Player_Script>();
+        p.type = type;
+        p.Speed = tag == Tags.PlayerTeam1 ? PlayerSpeed : OponentSpeed;
+        p.maxDistanceFromPosition = zone;
+        p.sphere = sphere;
+        p.inGame = inGame;
+        p.goalPosition = attacks;
+        p.thisAnimator = parts.Animator;
+        p.hand_bone = parts.Hand;
+        p.capsule = capsule;
+        p.headLook = look;
+        p.P_GoalKeeper = keeper;
+        p.O_GoalKeeper = keeperOponent;
+        BlobShadow(o.Transform);
+    }
+
+    private static GoalKeeper_Script BuildKeeper(string name, string tag, int end, Sphere sphere, Transform center, KitColors kit)
+    {
+        var o = new SceneObject(name) { Tag = tag };
+        o.Transform.SetPositionAndRotation(new Vector3(0f, GoalKeeper_Script.PitchHeight, end * (StadiumBuilder.HalfLength - 1f)),
+            QuaternionX.Euler(0f, end > 0 ? 180f : 0f, 0f));
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.9f;
+        capsule.Center = new Vector3(0f, 0.95f, 0f);
+        var parts = MatchCharacters.Dress(o, kit, 1, seed: end > 0 ? 5 : 2, keeper: true, GoalKeeper_Script.PitchHeight);
+        var k = o.AddComponent<GoalKeeper_Script>();
+        k.sphere = sphere;
+        k.centro_campo = center;
+        k.thisAnimator = parts.Animator;
+        k.hand_bone = parts.Hand;
+        BlobShadow(o.Transform);
+        return k;
+    }
+
+    private static void BlobShadow(Transform of)
+    {
+        var s = new SceneObject(of.SceneObject.Name + "_shadow");
+        s.AddComponent<Sombra_Script>();
+        s.AddComponent<followShadow>().followGO = of;
+        // followShadow holds the object 0.239 up; the disc sits just above the grass.
+        AddFlatMesh(s, MatchMeshes.DiscFacingZ, new Color(0f, 0f, 0f, 0.4f), 0f, scale: 1.1f, zOffset: -0.229f);
+        s.Transform.Position = new Vector3(of.Position.X, 0.239f, of.Position.Z);
+    }
+
+    /// <summary>The shot-power indicator lies on the grass in front of the controlled player.</summary>
+    private static void ShotPowerArrow(SceneObject marker, Material material)
+    {
+        var o = new SceneObject("shot_power");
+        o.Transform.SetParent(marker.Transform, false);
+        o.Transform.LocalPosition = new Vector3(0f, -0.085f, 1.4f);
+        o.Transform.LocalRotation = QuaternionX.Euler(90f, -90f, 0f);
+        o.Transform.LocalScale = new Vector3(1.4f, 0.35f, 1f);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Quad;
+        r.Material = material;
+        r.CastShadows = false;
+    }
+
+    private static void AddFlatMesh(SceneObject o, Mesh mesh, Color color, float yOffset, float scale = 1f, float zOffset = 0f)
+    {
+        var m = new SceneObject(o.Name + "_mesh");
+        m.Transform.SetParent(o.Transform, false);
+        m.Transform.LocalPosition = new Vector3(0f, yOffset, zOffset);
+        m.Transform.LocalScale = new Vector3(scale);
+        var r = m.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(o.Name) { Color = color, Shader = ShaderKind.Transparent };
+        r.CastShadows = false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Kickabout.Game.Services;
+
+public enum AdLoadState { Idle, Loading, Loaded, Showing, Destroyed }
