@@ -9,8 +9,9 @@ namespace Kickabout.Desktop.Tests;
 public class ShowroomScreenshotTests
 {
     /// <summary>
-    /// Draws the showroom in a real window and keeps pictures of every row at a few moments
-    /// (in $KICKABOUT_SHOT_DIR when set, else a temporary folder) to look at.
+    /// Draws the showroom in a real window. With $KICKABOUT_SHOT_DIR set it keeps pictures of every
+    /// row at a few moments and close-ups of the main motions there (about 20 s); otherwise it
+    /// draws the whole floor and the dives once, into a temporary folder.
     /// </summary>
     [Fact]
     public void The_showroom_draws_every_row()
@@ -18,7 +19,9 @@ public class ShowroomScreenshotTests
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return; // no display: run under xvfb-run to draw
 
-        string dir = Environment.GetEnvironmentVariable("KICKABOUT_SHOT_DIR") is { Length: > 0 } d ? d : Path.Combine(Path.GetTempPath(), "kickabout-showroom");
+        string? wanted = Environment.GetEnvironmentVariable("KICKABOUT_SHOT_DIR");
+        bool all = !string.IsNullOrEmpty(wanted);
+        string dir = all ? wanted! : Path.Combine(Path.GetTempPath(), "kickabout-showroom-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var options = GameSetup.Configure(new EngineOptions { Headless = false, FirstScene = ShowroomScene.SceneName, RethrowComponentExceptions = true, ConsoleLogLevel = LogLevel.Warning });
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = false, VSync = false, Mute = true });
@@ -43,7 +46,10 @@ public class ShowroomScreenshotTests
             RunFor(0.5);
             Shot("showroom-all");
             var view = Camera.Main!.GetComponent<Kickabout.Game.Content.Characters.ShowroomCamera>()!;
-            foreach (double at in new[] { 0.3, 0.55, 0.9 })
+            view.Show(3);
+            RunFor(0.3);
+            Shot("showroom-dives");
+            foreach (double at in all ? new[] { 0.3, 0.55, 0.9 } : [])
             {
                 for (int row = 0; row < view.RowDepths.Length; row++)
                 {
@@ -55,7 +61,7 @@ public class ShowroomScreenshotTests
                 }
             }
             // Close-ups of the motions a player must read: running, a kick, a throw, dives both ways.
-            foreach (var (name, times) in new (string, double[])[]
+            foreach (var (name, times) in !all ? [] : new (string, double[])[]
             {
                 ("Run", [0.2, 0.45]), ("shooting", [0.12, 0.3]), ("Kick_1", [0.8, 0.95]), ("throw", [0.02, 0.2]),
                 ("gk_jump_left_up", [0.5, 0.75]), ("gk_jump_right_down", [0.45, 0.8]), ("pase", [0.15, 0.3]),
@@ -78,5 +84,6 @@ public class ShowroomScreenshotTests
         finally { loop.Shutdown(); }
 
         foreach (var s in shots) Assert.True(new FileInfo(s).Length > 10_000, s);
+        if (!all) Directory.Delete(dir, recursive: true);
     }
 }
