@@ -100,7 +100,7 @@ public class CharacterClipTests
         var hand = f.Local(HandR);
         Assert.True(hand.Y > f.Local(Head).Y && hand.Z > 0.1f, $"the ball leaves over and in front of the head: {hand}");
         f.PoseAt("Get_ball_up", 1f);
-        Assert.True(f.Local(f.Rig.BallHold).Z > 0.1f, "the caught ball is held in front of the chest");
+        Assert.True(f.Local(f.Rig.BallHold).Z > 0.25f, $"the caught ball is held out in front of the chest: {f.Local(f.Rig.BallHold)}");
 
         f.PoseAt("gk_jump_left_up", 0.45f);
         var leftHand = f.Local(HandL);

@@ -115,7 +115,7 @@ public sealed class ShowroomActor : Behaviour
         if (Animator == null || ReachTarget == null) return;
         var info = Animator.GetCurrentStateInfo();
         float n = info.NormalizedTime;
-        float w = info.IsName(StateName) ? PoseKit.K(n, OnIKPassKeys0) : 0f;
+        float w = info.IsName(StateName) ? PoseKit.K(n, ReachWeight) : 0f;
         Animator.SetIKPosition(AvatarGoal.LeftHand, ReachTarget.Position);
         Animator.SetIKPosition(AvatarGoal.RightHand, ReachTarget.Position);
         Animator.SetIKPositionWeight(AvatarGoal.LeftHand, w);
@@ -126,5 +126,5 @@ public sealed class ShowroomActor : Behaviour
     public void onAnimEnd_Idle() => SaveEnds++;
 
     // Keyframes as (time, value) pairs, kept in static arrays so posing allocates nothing.
-    private static readonly float[] OnIKPassKeys0 = [0.15f, 0f, 0.35f, 1f, 0.6f, 1f, 0.8f, 0f];
+    private static readonly float[] ReachWeight = [0.15f, 0f, 0.35f, 1f, 0.6f, 1f, 0.8f, 0f];
 }
