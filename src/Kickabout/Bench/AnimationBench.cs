@@ -47,8 +47,10 @@ public sealed class AnimationBench : IBenchmark
             frame_ms_with_characters = Math.Round(full.FrameMean, 4),
             frame_ms_without = Math.Round(empty.FrameMean, 4),
             allocated_bytes_per_frame = Math.Round(full.BytesPerFrame, 2),
+            allocated_bytes_per_frame_without = Math.Round(empty.BytesPerFrame, 2),
             target_ms = TargetMs,
-            target_met = full.AnimMean < TargetMs && full.BytesPerFrame == 0,
+            // The characters' share of the allocation: what the same host allocates without them is not theirs.
+            target_met = full.AnimMean < TargetMs && full.BytesPerFrame <= empty.BytesPerFrame,
         };
         Console.WriteLine(JsonSerializer.Serialize(report));
         return 0;
