@@ -39,6 +39,7 @@ public sealed class AnimationBench : IBenchmark
             characters = Characters,
             frames = Frames,
             animation_ms_mean = Math.Round(full.AnimMean, 4),
+            animation_ms_median = Math.Round(full.AnimMedian, 4),
             animation_ms_p95 = Math.Round(full.AnimP95, 4),
             advance_pose_ms = Math.Round(full.Update, 4),
             ik_ms = Math.Round(full.IK, 4),
@@ -56,7 +57,7 @@ public sealed class AnimationBench : IBenchmark
         return 0;
     }
 
-    private sealed record Result(double AnimMean, double AnimP95, double Update, double IK, double Skin, int Vertices, double FrameMean, double BytesPerFrame);
+    private sealed record Result(double AnimMean, double AnimMedian, double AnimP95, double Update, double IK, double Skin, int Vertices, double FrameMean, double BytesPerFrame);
 
     private static Result Measure(BenchSettings settings, bool withCharacters)
     {
@@ -87,7 +88,7 @@ public sealed class AnimationBench : IBenchmark
             Array.Sort(anim);
             double mean = 0;
             foreach (var a in anim) mean += a;
-            return new Result(mean / Frames, anim[(int)(Frames * 0.95)], update / Frames, ik / Frames, skin / Frames, vertices, frames / Frames, (double)bytes / Frames);
+            return new Result(mean / Frames, anim[Frames / 2], anim[(int)(Frames * 0.95)], update / Frames, ik / Frames, skin / Frames, vertices, frames / Frames, (double)bytes / Frames);
         }
         finally { host.Loop.Shutdown(); }
     }
