@@ -167,7 +167,9 @@ public sealed class Sphere : Behaviour
             blobPlayerSelected.SetPositionAndRotation(lt.Position + new Vector3(0f, 0.1f, 0f), lt.Rotation);
         }
         var ips = inputPlayer.GetComponent<Player_Script>();
-        if (ips != null && ips.state is not (Player_State.PASSING or Player_State.SHOOTING or Player_State.PICK_BALL
+        // Only the user's side is controlled: a computer receiver named by a computer pass would
+        // otherwise stand in a state that does nothing, and keep the ball there for good.
+        if (ips != null && ips.IsUserTeam && ips.state is not (Player_State.PASSING or Player_State.SHOOTING or Player_State.PICK_BALL
                 or Player_State.CHANGE_DIRECTION or Player_State.CONTROLLING))
             ips.state = Player_State.CONTROLLING;
     }

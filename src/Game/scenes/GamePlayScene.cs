@@ -22,8 +22,8 @@ public sealed class GamePlayScene : ISceneBuilder
     public const float BallRadius = 0.11f;
     /// <summary>Scene speed of the user's outfield players, before their speed rating is added.</summary>
     public const float PlayerSpeed = 3f;
-    /// <summary>Scene speed of the computer's players: a carrier outruns a chaser from behind (3.3 m/s at most), so defending means getting goal-side.</summary>
-    public const float OponentSpeed = 3.5f;
+    /// <summary>Scene speed of the computer's players: a little under the user's 3.3 m/s at full stamina, above it while he is tired.</summary>
+    public const float OponentSpeed = 3.2f;
 
     private static bool s_builtBefore;
 
@@ -154,7 +154,7 @@ public sealed class GamePlayScene : ISceneBuilder
         rb.MaxAngularVelocity = 50f;
         var col = ball.AddComponent<SphereCollider>();
         col.Radius = BallRadius;
-        col.Bounciness = 0.6f;
+        col.Bounciness = 0.35f;
         col.Friction = 0.4f;
         var sphere = ball.AddComponent<Sphere>();
 

@@ -9,7 +9,7 @@ namespace Kickabout.Game.Tests.Match;
 public class DiagTests(ITestOutputHelper o)
 {
     [Theory]
-    [InlineData(3)]
+    [InlineData(4)]
         public void Diag(int seed)
     {
         var options = GameSetup.Configure(new EngineOptions { Seed = seed, FirstScene = "GamePlay", Autoplay = true });
@@ -29,11 +29,11 @@ public class DiagTests(ITestOutputHelper o)
                 if (own != null) { var k = (own.IsUserTeam ? "U:" : "C:") + own.state; states[k] = states.GetValueOrDefault(k) + 1; }
                 int b = Math.Clamp((int)((ball.Transform.Position.Z + 55) / 10), 0, 10);
                 zbins[b]++;
-                if (f % 30 == 0 && f > 300 && f < 1400)
+                if (f % 60 == 0)
                 {
                     var ip = ball.inputPlayer?.GetComponent<Player_Script>();
                     var ch = ball.candidatePlayer?.GetComponent<Player_Script>();
-                    o.WriteLine($"{f / 60f:F1}s ball {ball.Transform.Position:F1} v {ball.Body!.Velocity:F1} owner {ball.owner?.Name} in {ip?.Name}:{ip?.state}:{(ip == null ? 0 : Vector3.Distance(ip.Transform.Position, ball.Transform.Position)):F1}:{ip?.temporallyUnselectable} ch {ch?.Name}:{ch?.state}:{(ch == null ? 0 : Vector3.Distance(ch.Transform.Position, ball.Transform.Position)):F1}:{ch?.temporallyUnselectable} S={InGameState_Script.OnMainCamera()!.state}");
+                    o.WriteLine($"{f / 60f:F1}s ball {ball.Transform.Position:F1} v {ball.Body!.Velocity:F1} owner {ball.owner?.Name} in {ip?.Name}:{ip?.state}:{(ip == null ? 0 : Vector3.Distance(ip.Transform.Position, ball.Transform.Position)):F1}:{ip?.temporallyUnselectable} ch {ch?.Name}:{ch?.state}:{(ch == null ? 0 : Vector3.Distance(ch.Transform.Position, ball.Transform.Position)):F1}:{ch?.temporallyUnselectable} S={InGameState_Script.OnMainCamera()!.state} fin={ball.bShootButtonFinished} pow={ball.shoot_power}");
                 }
             }
             o.WriteLine($"user {user} comp {comp} none {none}");
