@@ -186,7 +186,7 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var cam = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 60f;
         camera.Far = 600f;
         camera.ClearColor = new Color(0.45f, 0.62f, 0.85f);
         cam.Transform.Position = new Vector3(10f, 8f, 0f);
@@ -304,7 +304,7 @@ public sealed class GamePlayScene : ISceneBuilder
         s.AddComponent<Sombra_Script>();
         s.AddComponent<followShadow>().followGO = of;
         // followShadow holds the object 0.239 up; the disc sits just above the grass.
-        AddFlatMesh(s, MatchMeshes.DiscFacingZ, new Color(0f, 0f, 0f, 0.4f), 0f, scale: 1.1f, zOffset: -0.229f);
+        AddFlatMesh(s, MatchMeshes.DiscFacingZ, new Color(0f, 0f, 0f, 0.35f), 0f, scale: 0.5f, zOffset: -0.229f);
         s.Transform.Position = new Vector3(of.Position.X, 0.239f, of.Position.Z);
     }
 

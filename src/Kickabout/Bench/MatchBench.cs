@@ -98,6 +98,57 @@ public sealed class MatchBench : IBenchmark
         finally { host.Loop.Shutdown(); }
     }
 
+    /// <summary>
+    /// With a data folder, keeps pictures to look at in screenshots/: play, the pause window, and
+    /// the half-time and full-time panels (the clock is moved on to reach them).
+    /// </summary>
+    private static void SaveScreenshots(string folder, EngineLoop loop, DesktopHost host)
+    {
+        void Run(double seconds)
+        {
+            var w = Stopwatch.StartNew();
+            while (w.Elapsed.TotalSeconds < seconds && !loop.ShouldStop) loop.RunFrame();
+        }
+        void Shot(string name)
+        {
+            var path = Path.Combine(folder, "screenshots", $"match-{name}.png");
+            if (!host.TrySaveScreenshot(path, out var error)) Console.Error.WriteLine($"No screenshot {name}: {error}");
+            loop.RunFrame();
+        }
+        bool RunUntil(Func<bool> condition, double seconds)
+        {
+            var w = Stopwatch.StartNew();
+            while (!condition() && w.Elapsed.TotalSeconds < seconds && !loop.ShouldStop) loop.RunFrame();
+            return condition();
+        }
+        bool Shown(string name) => SceneObject.Find(name)?.ActiveInHierarchy == true;
+
+        Shot("play");
+        UiAutomation.Click("PauseButton", out _);
+        Run(0.3);
+        Shot("pause");
+        // The pause asked for an interstitial; it closes on its own under autoplay.
+        UiAutomation.Click("ResumeButton", out _);
+        RunUntil(() => Clock.TimeScale > 0f && !Shown("PauseWindow"), 10);
+        Run(1.0);
+        var inGame = Game.Match.InGameState_Script.OnMainCamera();
+        if (inGame == null) return;
+        Game.Match.InGameState_Script.timer = 45f * inGame.single_time - 0.3f;
+        if (!RunUntil(() => Shown("HalfTimePanel"), 15)) return;
+        Run(0.4);
+        Shot("half-time");
+        // The autoplayer takes the second half; then the clock is moved on to full time.
+        if (!RunUntil(() => !Shown("HalfTimePanel") && Game.Match.InGameState_Script.OnMainCamera() != null && Clock.TimeScale > 0f, 20)) return;
+        Run(2.0);
+        Shot("second-half");
+        inGame = Game.Match.InGameState_Script.OnMainCamera();
+        if (inGame == null) return;
+        Game.Match.InGameState_Script.timer = 90f * inGame.single_time - 0.3f;
+        if (!RunUntil(() => Shown("FullTimePanel"), 15)) return;
+        Run(0.4);
+        Shot("full-time");
+    }
+
     private static object MeasureDrawn(BenchSettings settings)
     {
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = settings.Msaa, VSync = false, Mute = true });
@@ -117,12 +168,7 @@ public sealed class MatchBench : IBenchmark
                 draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers;
             }
             double elapsed = watch.Elapsed.TotalSeconds;
-            if (settings.DataFolder != null)
-            {
-                var path = Path.Combine(settings.DataFolder, "screenshots", "bench-match.png");
-                if (host.TrySaveScreenshot(path, out var error)) loop.RunFrame();
-                else Console.Error.WriteLine($"No screenshot: {error}");
-            }
+            if (settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host);
             int n = Math.Max(1, frames);
             double fps = frames / elapsed;
             return new
