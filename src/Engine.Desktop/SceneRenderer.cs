@@ -13,6 +13,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SceneShader _textured = new(textured: true);
     private readonly SceneShader _plain = new(textured: false);
     private readonly DynamicBatcher _batcher = new();
+    private readonly List<DynamicBatcher.Batch> _transparentRuns = new();
     private MeshRenderer[] _opaque = new MeshRenderer[256];
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _sortKeys = new float[64];
@@ -90,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Materials.Count == 0 || mesh.VertexCount == 0) continue;
             var m = r.Materials[0];
             if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
-            else if (DynamicBatcher.Accepts(r, mesh, m))
+            else if (DynamicBatcher.Accepts(mesh, m))
             {
                 var world = r.Transform.LocalToWorld;
                 _batcher.Add(PickDetail(mesh, world, eye, pixelsPerUnit), m, world);
@@ -134,24 +135,8 @@ internal sealed class SceneRenderer : IDisposable
         _plain.SetFrame(light, camPos);
 
         // Merged small renderers: colour is in the vertices.
-        _textured.SetUvTransform(Vector2.Zero, Vector2.One);
         var batches = _batcher.Active;
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var batch = batches[b];
-            var shader = For(batch.Texture);
-            shader.SetLit(batch.Shader != ShaderKind.Unlit);
-            shader.SetSurface(_cache.Get(batch.Texture), Color.White);
-            var material = shader.Material;
-            for (int k = 0; k < batch.ChunkCount; k++)
-            {
-                var chunk = batch.GetChunk(k);
-                if (chunk.Indices == 0) continue;
-                Raylib.DrawMesh(chunk.DrawMesh, material, Matrix4x4.Identity);
-                stats.MeshDrawCalls++;
-                stats.Triangles += chunk.Indices / 3;
-            }
-        }
+        for (int b = 0; b < batches.Count; b++) DrawBatch(batches[b], stats);
 
         for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], stats);
 
@@ -161,13 +146,76 @@ internal sealed class SceneRenderer : IDisposable
                 _sortKeys[i] = -Vector3.DistanceSquared(_transparent[i].Transform.Position, camPos);
             Array.Sort(_sortKeys, _transparent, 0, _transparentCount);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i], stats);
+            DrawTransparent(stats);
             Rlgl.EnableDepthMask();
         }
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Far to near; neighbours in that order that share a shader kind and texture and are small
+    /// (blob shadows, markers) merge into one draw, which keeps the order exactly.
+    /// </summary>
+    private void DrawTransparent(RenderStats stats)
+    {
+        int used = 0;
+        int i = 0;
+        while (i < _transparentCount)
+        {
+            var first = _transparent[i];
+            var key = first.Materials[0];
+            int end = i + 1;
+            if (first.Mesh!.VertexCount <= DynamicBatcher.MaxMeshVertices)
+            {
+                while (end < _transparentCount)
+                {
+                    var next = _transparent[end];
+                    var nm = next.Materials[0];
+                    if (next.Mesh!.VertexCount > DynamicBatcher.MaxMeshVertices || nm.Shader != key.Shader || nm.Texture != key.Texture) break;
+                    end++;
+                }
+            }
+            if (end - i < 2)
+            {
+                DrawOne(first, stats);
+                i++;
+                continue;
+            }
+            if (used == _transparentRuns.Count) _transparentRuns.Add(new DynamicBatcher.Batch(key.Shader, key.Texture));
+            var run = _transparentRuns[used++];
+            run.Reset();
+            run.Shader = key.Shader;
+            run.Texture = key.Texture;
+            for (int k = i; k < end; k++)
+            {
+                var r = _transparent[k];
+                run.Append(r.Mesh!, r.Materials[0], r.Transform.LocalToWorld);
+            }
+            run.Upload();
+            DrawBatch(run, stats);
+            stats.BatchedRenderers += end - i;
+            i = end;
+        }
+    }
+
+    private void DrawBatch(DynamicBatcher.Batch batch, RenderStats stats)
+    {
+        var shader = For(batch.Texture);
+        shader.SetLit(batch.Shader != ShaderKind.Unlit);
+        if (shader.Textured) shader.SetUvTransform(Vector2.Zero, Vector2.One);
+        shader.SetSurface(_cache.Get(batch.Texture), Color.White);
+        var material = shader.Material;
+        for (int k = 0; k < batch.ChunkCount; k++)
+        {
+            var chunk = batch.GetChunk(k);
+            if (chunk.Indices == 0) continue;
+            Raylib.DrawMesh(chunk.DrawMesh, material, Matrix4x4.Identity);
+            stats.MeshDrawCalls++;
+            stats.Triangles += chunk.Indices / 3;
+        }
     }
 
     private void DrawOne(MeshRenderer r, RenderStats stats)
@@ -193,6 +241,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        foreach (var run in _transparentRuns) run.Dispose();
+        _transparentRuns.Clear();
         _textured.Dispose();
         _plain.Dispose();
     }
