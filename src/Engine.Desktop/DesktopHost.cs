@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -14,6 +15,7 @@ public sealed class DesktopHost : IHost
     private readonly List<string> _pendingShots = new();
     private readonly GpuCache _cache = new();
     private readonly AudioOutput _audio = new();
+    private readonly DisplayProbe _display = new();
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private FontLibrary? _fonts;
@@ -31,9 +33,14 @@ public sealed class DesktopHost : IHost
     /// <summary>Drawn over the user interface every frame (tools, benchmarks); its owner fills and clears it.</summary>
     public UiDrawList Overlay { get; } = new();
 
+    /// <summary>True when a window can be opened here; otherwise the reason why not.</summary>
+    public static bool CanOpenWindow(out string reason) => DisplayProbe.IsAvailable(out reason);
+
     public void Start(EngineContext context)
     {
         _ctx = context;
+        if (!_display.Connect(out var reason))
+            throw new InvalidOperationException($"The window could not be opened: {reason}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -42,7 +49,10 @@ public sealed class DesktopHost : IHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(160, _options.Width), Math.Max(120, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
+        {
+            _display.Dispose();
             throw new InvalidOperationException("The window could not be opened: is there a display? (--headless runs without one)");
+        }
         _open = true;
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -86,15 +96,25 @@ public sealed class DesktopHost : IHost
         _cache.BeginFrame();
         Raylib.BeginDrawing();
         if (context.Systems.Rendering.Cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        long t0 = Stopwatch.GetTimestamp();
         _scene!.Render(context.Systems.Rendering, screen, stats);
+        long t1 = Stopwatch.GetTimestamp();
         _ui!.Draw(context.Systems.Ui.BuildDrawList(screen), screen, stats);
         if (Overlay.Count > 0) _ui.Draw(Overlay, screen, stats);
         // The picture must be complete before it is read back, and it is only readable before the swap.
         Rlgl.DrawRenderBatchActive();
+        long t2 = Stopwatch.GetTimestamp();
         if (_pendingShots.Count > 0) SavePending();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        stats.SceneMs = Ms(t0, t1);
+        stats.UiMs = Ms(t1, t2);
+        stats.PresentMs = Ms(t2, t3);
+        stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
     }
+
+    private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
 
     /// <summary>Queues a PNG of the window, written when this frame's picture is complete.</summary>
     public bool TrySaveScreenshot(string path, out string error)
@@ -155,5 +175,6 @@ public sealed class DesktopHost : IHost
         _scene?.Dispose();
         _cache.Dispose();
         Raylib.CloseWindow();
+        _display.Dispose();
     }
 }

@@ -31,7 +31,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         RenderersBatched = 0;
     }
 
-    public void Add(MeshRenderer r, Mesh mesh, Material m)
+    public void Add(Mesh mesh, Material m, in Matrix4x4 world)
     {
         var key = (m.Shader, m.Texture);
         if (!_batches.TryGetValue(key, out var batch))
@@ -40,7 +40,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
             _batches[key] = batch;
         }
         if (batch.IsEmpty) _active.Add(batch);
-        batch.Append(mesh, m, r.Transform.LocalToWorld);
+        batch.Append(mesh, m, world);
         RenderersBatched++;
     }
 

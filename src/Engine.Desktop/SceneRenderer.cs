@@ -23,7 +23,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats)
     {
-        Classify(registry);
+        Classify(registry, LodCamera(registry), screen);
         stats.BatchedRenderers = _batcher.RenderersBatched;
         var light = FirstLight(registry);
         var cameras = registry.Cameras;
@@ -43,9 +43,36 @@ internal sealed class SceneRenderer : IDisposable
         return null;
     }
 
-    /// <summary>Sorts this frame's renderers into merged, opaque and transparent; the merge is shared by all cameras.</summary>
-    private void Classify(RenderRegistry registry)
+    /// <summary>Detail is chosen for the main camera (else the first enabled one).</summary>
+    private static Camera? LodCamera(RenderRegistry registry)
     {
+        var main = registry.MainCamera;
+        if (main != null && main.IsActiveAndEnabled) return main;
+        var cams = registry.Cameras;
+        for (int i = 0; i < cams.Count; i++) if (cams[i].IsActiveAndEnabled) return cams[i];
+        return null;
+    }
+
+    /// <summary>The low-detail mesh when the renderer covers few pixels for the detail camera.</summary>
+    private static Mesh PickDetail(Mesh mesh, in Matrix4x4 world, Vector3 eye, float pixelsPerUnit)
+    {
+        var low = mesh.LowDetail;
+        if (low == null || pixelsPerUnit <= 0f) return mesh;
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        float radius = mesh.BoundingRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        float dist = Vector3.Distance(world.Translation, eye);
+        if (dist <= radius) return mesh;
+        float pixels = 2f * radius / dist * pixelsPerUnit;
+        return pixels < mesh.LowDetailBelowPixels ? low : mesh;
+    }
+
+    /// <summary>Sorts this frame's renderers into merged, opaque and transparent; the merge is shared by all cameras.</summary>
+    private void Classify(RenderRegistry registry, Camera? lodCamera, Vector2 screen)
+    {
+        var eye = lodCamera?.Transform.Position ?? Vector3.Zero;
+        float pixelsPerUnit = lodCamera == null ? 0f : screen.Y / (2f * MathF.Tan(lodCamera.FieldOfView * MathX.Deg2Rad * 0.5f));
         _batcher.Begin();
         _opaqueCount = 0;
         _transparentCount = 0;
@@ -56,7 +83,11 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Materials.Count == 0 || mesh.VertexCount == 0) continue;
             var m = r.Materials[0];
             if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
-            else if (DynamicBatcher.Accepts(r, mesh, m)) _batcher.Add(r, mesh, m);
+            else if (DynamicBatcher.Accepts(r, mesh, m))
+            {
+                var world = r.Transform.LocalToWorld;
+                _batcher.Add(PickDetail(mesh, world, eye, pixelsPerUnit), m, world);
+            }
             else Push(ref _opaque, ref _opaqueCount, r);
         }
         _batcher.Upload();

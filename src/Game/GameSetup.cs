@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
+using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Scenes;
@@ -19,6 +20,7 @@ public static class GameSetup
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
+        options.OnStarted.Add(GameStrings.LoadAll);
         // Every scene reaches the services, so they exist before the first one loads.
         options.OnStarted.Add(static () => ServicesSetup.Create());
         return options;
@@ -28,9 +30,12 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new UiDemoScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
         c.Add(new ShowroomScene());
+        c.Add(new SoundTestScene());
+        c.Add(new ServicesDemoScene());
         return c;
     }
 

@@ -31,11 +31,6 @@ public static class Modes
     }
 
     /// <summary>Writes the generated sounds as WAV files; the sound content wires itself in here.</summary>
-    private static int ExportSounds(string folder, TextWriter stdout, TextWriter stderr)
-    {
-        _ = folder;
-        _ = stdout;
-        stderr.WriteLine("kickabout: --export-sounds is not available yet");
-        return ExitCodes.BadArguments;
-    }
+    private static int ExportSounds(string folder, TextWriter stdout, TextWriter stderr) =>
+        Kickabout.Game.Audio.SoundExport.Run(folder, stdout, stderr);
 }

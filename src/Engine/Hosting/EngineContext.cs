@@ -72,6 +72,7 @@ public sealed class EngineContext : IDisposable
         _current?.Dispose();
         var ctx = new EngineContext(options, host);
         _current = ctx;
+        ctx.Settings.Load();
         return ctx;
     }
 

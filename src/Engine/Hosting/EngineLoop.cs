@@ -36,8 +36,9 @@ public sealed class EngineLoop : IDisposable
         ctx.Input.BeginPoll();
         ctx.Input.Named.BeginFrame();
         float real = ctx.Host.BeginFrame(ctx.Input);
-        VirtualControls.Feed(ctx.Input);
         ctx.RaiseInputPolled();
+        // After scripts and autoplay have written their keys, so those move the named controls too.
+        VirtualControls.Feed(ctx.Input);
         ctx.Input.EndPoll();
         bool suspended = ctx.Suspension.IsActive;
         if (suspended) clock.BeginSuspendedFrame(real);

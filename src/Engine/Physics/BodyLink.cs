@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Kickabout.Engine;
@@ -26,7 +27,11 @@ internal sealed class BodyLink
     public int Index;
     /// <summary>Linear velocity just before the last step (contact reports use it).</summary>
     public Vector3 VelocityBefore;
+    /// <summary>Where a dynamic body was before the last step (triggers sweep fast bodies from there).</summary>
+    public Vector3 PositionBefore;
     private bool _moving;
+    private Vector3 _target;
+    private Quaternion _targetRotation = Quaternion.Identity;
     private float _drag = -1f, _angularDrag = -1f, _dampingStep = -1f;
 
     public BodyLink(JRigidBody body, Transform transform, RigidBody? rigid, Collider? owner)
@@ -52,6 +57,9 @@ internal sealed class BodyLink
         Body.MotionType = motion;
         Body.EnableCcd = motion == MotionType.Dynamic && Rigid is { ContinuousCollision: true };
         _moving = false;
+        if (motion == MotionType.Static) return;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
     }
 
     /// <summary>Before the world step: teleports, pending forces, drag, and the motion of followed transforms.</summary>
@@ -63,7 +71,9 @@ internal sealed class BodyLink
         if (moved)
         {
             SeenVersion = version;
-            CheckScale(world);
+            // A transform that is not finite is left where it was rather than poisoning the world.
+            moved = JitterMath.IsFinite(t.Position) && JitterMath.IsFinite(t.Rotation);
+            if (moved) CheckScale(world);
         }
 
         if (Motion == MotionType.Dynamic && Rigid != null)
@@ -76,6 +86,7 @@ internal sealed class BodyLink
             Rigid.ApplyPending(Body, dt);
             UpdateDamping(Rigid, dt);
             VelocityBefore = Body.Velocity.ToV();
+            PositionBefore = Body.Position.ToV();
             return;
         }
 
@@ -83,17 +94,18 @@ internal sealed class BodyLink
         if (moved)
         {
             // Something moves this body through its transform: from now on it is a kinematic proxy
-            // whose velocity carries it onto the transform during the step, so it pushes what it meets.
+            // whose velocity carries it onto the transform, so it pushes what it meets.
             if (Motion == MotionType.Static) SetMotion(MotionType.Kinematic);
-            Follow(t.Position, t.Rotation, dt);
+            _target = t.Position;
+            _targetRotation = t.Rotation;
             _moving = true;
+            if (Vector3.DistanceSquared(_target, Body.Position.ToV()) > TeleportDistance * TeleportDistance)
+            {
+                Body.Position = _target.ToJ();
+                Body.Orientation = _targetRotation.ToJ();
+            }
         }
-        else if (_moving)
-        {
-            Body.Velocity = default;
-            Body.AngularVelocity = default;
-            _moving = false;
-        }
+        if (_moving) _moving = Follow(dt * world.StepsLeftInFrame(dt));
         VelocityBefore = Motion == MotionType.Static ? Vector3.Zero : Body.Velocity.ToV();
     }
 
@@ -109,23 +121,24 @@ internal sealed class BodyLink
         SeenVersion = Transform.Version;
     }
 
-    private void Follow(Vector3 position, Quaternion rotation, float dt)
+    /// <summary>
+    /// Sets the velocities that bring the body onto its target over the given time (the steps left
+    /// in this frame, so a frame's motion is spread evenly over its steps). False once it is there.
+    /// </summary>
+    private bool Follow(float time)
     {
-        var delta = position - Body.Position.ToV();
-        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
-        {
-            Body.Position = position.ToJ();
-            Body.Velocity = default;
-        }
-        else Body.Velocity = (delta / dt).ToJ();
-
-        var spin = JitterMath.AngularVelocity(Body.Orientation.ToQ(), rotation, dt, out float angle);
+        var delta = _target - Body.Position.ToV();
+        var spin = JitterMath.AngularVelocity(Body.Orientation.ToQ(), _targetRotation, time, out float angle);
         if (angle > TeleportAngle)
         {
-            Body.Orientation = rotation.ToJ();
-            Body.AngularVelocity = default;
+            Body.Orientation = _targetRotation.ToJ();
+            spin = Vector3.Zero;
+            angle = 0f;
         }
-        else Body.AngularVelocity = spin.ToJ();
+        bool arrived = delta.LengthSquared() < 1e-12f && angle < 1e-5f;
+        Body.Velocity = arrived ? JVector.Zero : (delta / time).ToJ();
+        Body.AngularVelocity = arrived ? JVector.Zero : spin.ToJ();
+        return !arrived;
     }
 
     private void UpdateDamping(RigidBody rb, float dt)

@@ -43,6 +43,12 @@ internal sealed class ContactTracker
     private readonly Stack<Pair> _pool = new(64);
     private readonly List<Event> _events = new(256);
 
+    public ContactTracker()
+    {
+        // Enough pairs for a match up front, so no step has to allocate one.
+        for (int i = 0; i < 64; i++) _pool.Push(new Pair());
+    }
+
     public int PairCount => _live.Count;
 
     public void Update(World world, Dictionary<ulong, Collider> byShape)

@@ -2,6 +2,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Kickabout.Engine;
 
@@ -33,15 +34,24 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, Pair> _pairs = new(128);
     private readonly List<Pair> _live = new(128);
     private readonly List<Pair> _released = new(32);
-    private readonly Stack<Pair> _pool = new(32);
+    private readonly Stack<Pair> _pool = new(128);
     private readonly List<Event> _events = new(64);
+
+    public TriggerTracker()
+    {
+        // Enough pairs for a match up front, so no step has to allocate one.
+        for (int i = 0; i < 128; i++) _pool.Push(new Pair());
+    }
 
     public int PairCount => _live.Count;
 
     public void Add(Collider trigger) => _triggers.Add(trigger);
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
 
-    public void Update(World world, Dictionary<ulong, Collider> byShape)
+    /// <summary>A body that moved further than this in a step is swept through the triggers, so a fast ball cannot skip one.</summary>
+    private const float SweepDistance = 0.1f;
+
+    public void Update(World world, Dictionary<ulong, Collider> byShape, List<BodyLink> links)
     {
         var tree = world.DynamicTree;
         for (int t = 0; t < _triggers.Count; t++)
@@ -59,18 +69,18 @@ internal sealed class TriggerTracker
                 if (!byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
                 var otherLink = other.Link;
                 if (other.IsTrigger || otherLink == null || other.SceneObject == trigger.SceneObject) continue;
-                // A collider nothing has moved counts only against a moving trigger.
-                if (otherLink.Motion == MotionType.Static && link.Motion == MotionType.Static) continue;
+                // Triggers report what moves (bodies and moved colliders), never the still scenery.
+                if (otherLink.Motion == MotionType.Static) continue;
                 if (!Overlaps(shape, link, otherShape, otherLink)) continue;
-                long key = ((long)trigger.Id << 32) | (uint)other.Id;
-                if (!_pairs.TryGetValue(key, out var p))
-                {
-                    p = _pool.Count > 0 ? _pool.Pop() : new Pair();
-                    p.Trigger = trigger; p.Other = other; p.Key = key;
-                    _pairs.Add(key, p);
-                    _live.Add(p);
-                }
-                p.Seen = true;
+                Touch(trigger, other);
+            }
+        }
+        if (_triggers.Count > 0)
+        {
+            for (int i = 0; i < links.Count; i++)
+            {
+                var l = links[i];
+                if (l.Motion == MotionType.Dynamic && l.Body.IsActive) SweepThrough(l);
             }
         }
 
@@ -87,6 +97,54 @@ internal sealed class TriggerTracker
             p.Seen = false;
         }
     }
+
+    private void Touch(Collider trigger, Collider other)
+    {
+        long key = ((long)trigger.Id << 32) | (uint)other.Id;
+        if (!_pairs.TryGetValue(key, out var p))
+        {
+            p = _pool.Count > 0 ? _pool.Pop() : new Pair();
+            p.Trigger = trigger; p.Other = other; p.Key = key;
+            _pairs.Add(key, p);
+            _live.Add(p);
+        }
+        p.Seen = true;
+    }
+
+    /// <summary>Counts the triggers a fast body passed through during the step, not just where it ended.</summary>
+    private void SweepThrough(BodyLink body)
+    {
+        var end = body.Body.Position;
+        var start = body.PositionBefore.ToJ();
+        var path = end - start;
+        if (path.LengthSquared() < SweepDistance * SweepDistance) return;
+        var orientation = body.Body.Orientation;
+        for (int c = 0; c < body.Colliders.Count; c++)
+        {
+            var other = body.Colliders[c];
+            var shape = other.Shape;
+            if (shape == null || other.IsTrigger) continue;
+            var box = shape.WorldBoundingBox;
+            var swept = new JBoundingBox(JVector.Min(box.Min, box.Min - path), JVector.Max(box.Max, box.Max - path));
+            for (int t = 0; t < _triggers.Count; t++)
+            {
+                var trigger = _triggers[t];
+                var triggerShape = trigger.Shape;
+                var link = trigger.Link;
+                if (triggerShape == null || link == null || trigger.SceneObject == other.SceneObject) continue;
+                if (!Intersects(triggerShape.WorldBoundingBox, swept)) continue;
+                var still = JVector.Zero;
+                if (!NarrowPhase.Sweep(triggerShape, shape, link.Body.Orientation, orientation, link.Body.Position, start,
+                        still, path, out _, out _, out _, out float lambda) || lambda > 1f) continue;
+                Touch(trigger, other);
+            }
+        }
+    }
+
+    private static bool Intersects(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     public void Dispatch(Lifecycle lifecycle)
     {

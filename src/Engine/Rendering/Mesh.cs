@@ -22,6 +22,31 @@ public sealed class Mesh
     /// <summary>The mesh changes often: the backend keeps it in a dynamic buffer.</summary>
     public bool Dynamic { get; set; }
 
+    /// <summary>A cheaper version drawn instead while the mesh covers fewer than <see cref="LowDetailBelowPixels"/> on screen.</summary>
+    public Mesh? LowDetail { get; set; }
+    public float LowDetailBelowPixels { get; set; } = 48f;
+
+    private int _radiusVersion = -1;
+    private int _radiusCount = -1;
+    private float _radius;
+
+    /// <summary>Distance from the local origin to the farthest vertex (cached until the mesh changes).</summary>
+    public float BoundingRadius
+    {
+        get
+        {
+            if (_radiusVersion != Version || _radiusCount != Positions.Length)
+            {
+                float max = 0f;
+                foreach (var p in Positions) max = MathF.Max(max, p.LengthSquared());
+                _radius = MathF.Sqrt(max);
+                _radiusVersion = Version;
+                _radiusCount = Positions.Length;
+            }
+            return _radius;
+        }
+    }
+
     public int VertexCount => Positions.Length;
     public void MarkChanged() => Version++;
 

@@ -14,8 +14,12 @@ public static class StaticBatching
     /// <summary>Vertices per merged mesh; the backend draws with 16-bit indices.</summary>
     public const int MaxVerticesPerBatch = 65535;
 
-    /// <summary>Combines the static renderers under <paramref name="root"/> (itself included); returns the number of merged meshes made.</summary>
-    public static int Combine(SceneObject root)
+    /// <summary>
+    /// Combines the static renderers under <paramref name="root"/> (itself included); returns the
+    /// number of merged meshes made. With <paramref name="lowDetail"/> each mesh's low-detail
+    /// version goes in, for scenery that is only ever seen from afar.
+    /// </summary>
+    public static int Combine(SceneObject root, bool lowDetail = false)
     {
         var renderers = new List<MeshRenderer>();
         Collect(root.Transform, renderers);
@@ -36,7 +40,7 @@ public static class StaticBatching
             var builder = new MeshBuilder();
             foreach (var r in list)
             {
-                var mesh = r.Mesh!;
+                var mesh = lowDetail && r.Mesh!.LowDetail is { } low ? low : r.Mesh!;
                 if (builder.VertexCount + mesh.VertexCount > MaxVerticesPerBatch && builder.VertexCount > 0)
                 {
                     Emit(root, builder, shader, texture, ++made);

@@ -78,7 +78,7 @@ internal sealed class RoutineRunner
         return r.Waiting switch
         {
             null => true,
-            WaitSeconds ws => (ws.RealTime ? _ctx.Clock.RealTime : _ctx.Clock.Time) >= r.WaitUntilTime,
+            WaitSeconds ws => (ws.RealTime ? _ctx.Clock.RealTime : _ctx.Clock.Time) >= r.WaitUntilTime - Scheduler.TimeTolerance,
             IWaitable w => !w.KeepWaiting,
             _ => true,
         };

@@ -17,6 +17,9 @@ internal sealed class Scheduler
         public bool Cancelled;
     }
 
+    /// <summary>Frame times are summed in floats; a call due within this much is due now, not a frame later.</summary>
+    internal const double TimeTolerance = 1e-5;
+
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
@@ -41,7 +44,7 @@ internal sealed class Scheduler
         e.Owner = owner;
         e.Name = methodName;
         e.Action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        e.Due = _ctx.Clock.Time + MathF.Max(0f, delay);
+        e.Due = _ctx.Clock.Time + (float.IsNaN(delay) ? 0f : MathF.Max(0f, delay));
         e.Repeat = repeat;
         e.Order = _order++;
         e.Cancelled = false;
@@ -86,7 +89,7 @@ internal sealed class Scheduler
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (!e.Cancelled && e.Due <= now) _due.Add(e);
+            if (!e.Cancelled && e.Due <= now + TimeTolerance) _due.Add(e);
         }
         if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         for (int i = 0; i < _due.Count; i++)

@@ -39,6 +39,10 @@ public sealed class RectTransform : Component
     /// <summary>Pixels per reference unit from the last layout (canvas scale times the object's scale).</summary>
     public float ScreenScale => PixelScale;
 
+    /// <summary>The parent's rectangle (a bar's track, a row's list).</summary>
+    public RectTransform ParentRect =>
+        Transform.Parent?.SceneObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Name}' has no parent rectangle.");
+
     /// <summary>Sets anchors and pivot to one point of the parent and places the object there.</summary>
     public RectTransform Place(UiAnchor anchor, Vector2 position, Vector2 size)
     {

@@ -162,7 +162,7 @@ public static class UiBuild
         var overlay = Overlay(canvas, name, skin);
         overlay.SceneObject.AddComponent<UiFocusScope>();
         var panel = Panel(overlay, "Window", new Vector2(900, 520), title, skin);
-        var text = Label(panel.Body, "Message", message, skin.BodySize, skin.Text, UiAnchor.Center, skin);
+        var text = Label(panel.Body, "Message", message, skin.HeadingSize * 0.9f, skin.Text, UiAnchor.Center, skin);
         text.RectTransform.Stretch(10, 10, 10, skin.ButtonSize.Y + 30);
         text.Wrap = true;
         var row = new RectTransform[buttons.Length];
@@ -276,9 +276,12 @@ public static class UiBuild
         var disc = Image(parent, name, skin.TrackColor, null, diameter * 0.5f);
         disc.RectTransform.SizeDelta = new Vector2(diameter, diameter);
         disc.RaycastTarget = false;
+        disc.OutlineWidth = 3;
+        disc.OutlineColor = skin.PanelOutline;
         var fill = Image(disc, "Fill", color);
+        fill.Texture = UiImage.Circle;
         fill.RaycastTarget = false;
-        fill.RectTransform.Stretch(10, 10, 10, 10);
+        fill.RectTransform.Stretch(8, 8, 8, 8);
         fill.FillMethod = UiFillMethod.Radial360;
         fill.FillAmount = amount;
         return fill;

@@ -49,6 +49,9 @@ public sealed class UiDrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>The filled commands, writable (the batcher reorders them in place).</summary>
+    internal Span<UiDrawCommand> Writable => _commands.AsSpan(0, Count);
+
     public ref UiDrawCommand Add(UiDrawKind kind)
     {
         if (Count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);

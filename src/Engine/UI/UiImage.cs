@@ -34,6 +34,29 @@ public sealed class UiImage : UiElement
     /// <summary>Whether the pointer can hit it; a panel background blocks what lies behind it.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    private static Image? _circle;
+
+    /// <summary>A white disc with soft edges: a radial fill drawn through it is a round pie, not a square one.</summary>
+    public static Image Circle
+    {
+        get
+        {
+            if (_circle != null) return _circle;
+            const int n = 128;
+            var img = new Image(n, n, "ui-circle");
+            float r = n * 0.5f;
+            for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                img.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255)));
+            }
+            img.MarkChanged();
+            return _circle = img;
+        }
+    }
+
     /// <summary>One white pixel, so a plain colour can take a radial fill through the picture path.</summary>
     internal static Image WhitePixel
     {

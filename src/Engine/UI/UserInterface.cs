@@ -83,6 +83,9 @@ public static class UserInterface
     /// <summary>Lays out and fills the drawing for a window of the given size (the desktop backend draws it; benchmarks time it).</summary>
     public static UiDrawList BuildDrawList(Vector2 screenSize) => S.BuildDrawList(screenSize);
 
+    /// <summary>How many runs of one texture a draw list holds: the batches a backend needs at least.</summary>
+    public static int CountTextureRuns(UiDrawList list) => UiBatcher.CountSwitches(list.Commands);
+
     /// <summary>The measurer texts are laid out with (the backend's font; an estimate headless).</summary>
     public static ITextMeasurer TextMeasurer
     {

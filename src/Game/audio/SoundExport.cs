@@ -7,12 +7,13 @@ namespace Kickabout.Game.Audio;
 public static class SoundExport
 {
     /// <summary>Returns the exit code: 0 when every file was written, 2 when the folder cannot be used.</summary>
-    public static int Run(string dir, TextWriter? output = null)
+    public static int Run(string dir, TextWriter? output = null, TextWriter? errors = null)
     {
         output ??= Console.Out;
+        errors ??= Console.Error;
         if (string.IsNullOrWhiteSpace(dir))
         {
-            Console.Error.WriteLine("--export-sounds needs a folder to write into.");
+            errors.WriteLine("kickabout: --export-sounds needs a folder to write into");
             return 2;
         }
         try
@@ -28,7 +29,7 @@ public static class SoundExport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not write the sounds to {dir}: {e.Message}");
+            errors.WriteLine($"kickabout: --export-sounds {dir}: {e.Message}");
             return 2;
         }
     }

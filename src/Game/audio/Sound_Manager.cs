@@ -8,7 +8,7 @@ namespace Kickabout.Game.Audio;
 /// background track (menu music, or the crowd in a match) and the game's one-shots, and applies the
 /// music and sound volumes. One per scene, reachable through <see cref="instance"/>.
 /// </summary>
-public sealed partial class Sound_Manager : Behaviour
+public sealed class Sound_Manager : Behaviour
 {
     public const float RoutingDelay = 0.05f;
     public const float MusicVolume = 0.65f;
@@ -21,6 +21,9 @@ public sealed partial class Sound_Manager : Behaviour
     public AudioMixer? _AudioMixer;
     public AudioMixerGroup? sounds;
     public AudioMixerGroup? music;
+    /// <summary>The settings sliders of the menu scene (0..10).</summary>
+    public Slider? MusicSlider;
+    public Slider? SoundSlider;
 
     public AudioClip? GoalSound;
     public AudioClip? MatchWinSound;
@@ -59,8 +62,9 @@ public sealed partial class Sound_Manager : Behaviour
         if (_duplicate) return;
         if (!CollectAllAudiosources)
         {
-            ShowVolumesOnSliders();
+            MusicSlider?.SetValueWithoutNotify(GameValues.MusicVolume);
             SetLevel(GameAudio.MusicParameter, GameValues.MusicVolume);
+            SoundSlider?.SetValueWithoutNotify(GameValues.SoundVolume);
             SetLevel(GameAudio.SoundsParameter, GameValues.SoundVolume);
         }
         Invoke(nameof(SetAllAudiosources), RoutingDelay);
@@ -98,6 +102,12 @@ public sealed partial class Sound_Manager : Behaviour
     public void DialogOpenSound() => PlayOnce(DialogSound, 1f);
     public void PlayUnlockSound() => PlayOnce(UnlockSound, 1f);
 
+    /// <summary>The sound slider's value-changed action.</summary>
+    public void ChangeSound(Slider s) => ChangeSound(s.Value);
+
+    /// <summary>The music slider's value-changed action.</summary>
+    public void ChangeMusic(Slider s) => ChangeMusic(s.Value);
+
     /// <summary>
     /// The effects level follows at once; the setting is kept in <see cref="GameValues.SoundVolume"/>
     /// and reaches the store with the next save.
@@ -128,6 +138,4 @@ public sealed partial class Sound_Manager : Behaviour
         if (_AudioMixer == null) return;
         _AudioMixer.SetFloat(parameter, VolumeCurve.ToDb(setting));
     }
-
-    partial void ShowVolumesOnSliders();
 }

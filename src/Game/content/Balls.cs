@@ -35,17 +35,17 @@ public static class Balls
 
     /// <summary>
     /// An equirectangular texture of the ball (u = longitude, v = latitude from the top), for a sphere
-    /// mapped the usual way. Panels: the twelve pentagons of a classic ball around the icosahedron's
-    /// corners; Stripes: three bands; Stars: the corners as five-pointed stars.
+    /// mapped the usual way. The ball is a truncated icosahedron, the classic football: twelve
+    /// pentagons and twenty hexagons with dark seams between them. Panels: coloured pentagons;
+    /// Stripes: plain panels and a band round the ball; Stars: a star on every pentagon.
     /// </summary>
     public static Image PaintTexture(int index, int width = TextureWidth, int height = TextureHeight)
     {
         var ball = Get(index);
         var image = new Image(width, height, "ball_" + ball.Index);
-        var corners = IcosahedronCorners();
         var baseC = ball.Base.ToColor32();
         var panelC = ball.Panel.ToColor32();
-        var seam = Color.Lerp(ball.Base, Color.Black, 0.35f).ToColor32();
+        var seam = Color.Lerp(ball.Base, Color.Black, 0.45f).ToColor32();
         for (int y = 0; y < height; y++)
         {
             float lat = MathF.PI * (0.5f - (y + 0.5f) / height);
@@ -53,44 +53,77 @@ public static class Balls
             {
                 float lon = 2f * MathF.PI * ((x + 0.5f) / width) - MathF.PI;
                 var d = new Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon));
-                image.SetPixel(x, y, Shade(ball.Pattern, d, corners, baseC, panelC, seam));
+                image.SetPixel(x, y, Shade(ball.Pattern, d, baseC, panelC, seam));
             }
         }
         image.MarkChanged();
         return image;
     }
 
-    private static Color32 Shade(BallPattern pattern, Vector3 d, Vector3[] corners, Color32 baseC, Color32 panelC, Color32 seam)
+    // Face normals of the truncated icosahedron: pentagons at the icosahedron's corners, hexagons at
+    // the centres of its faces. Distances of the face planes from the centre, for edge length 1.
+    private static readonly Vector3[] Pentagons = IcosahedronCorners();
+    private static readonly Vector3[] Hexagons = IcosahedronFaceCentres(Pentagons);
+    private const float PentagonDistance = 2.3274f, HexagonDistance = 2.2673f;
+    private const float SeamWidth = 0.006f;
+
+    private static Color32 Shade(BallPattern pattern, Vector3 d, Color32 baseC, Color32 panelC, Color32 seam)
     {
-        float best = -2f, second = -2f;
-        Vector3 nearest = corners[0];
-        foreach (var c in corners)
+        // The face a ray from the centre meets first is the one with the largest cos/distance.
+        float best = 0f, second = 0f;
+        int bestIndex = 0;
+        bool bestIsPentagon = false;
+        for (int i = 0; i < Pentagons.Length + Hexagons.Length; i++)
         {
-            float dot = Vector3.Dot(d, c);
-            if (dot > best) { second = best; best = dot; nearest = c; }
-            else if (dot > second) second = dot;
+            bool pent = i < Pentagons.Length;
+            var n = pent ? Pentagons[i] : Hexagons[i - Pentagons.Length];
+            float score = Vector3.Dot(d, n) / (pent ? PentagonDistance : HexagonDistance);
+            if (score > best) { second = best; best = score; bestIndex = i; bestIsPentagon = pent; }
+            else if (score > second) second = score;
         }
+        if (best - second < SeamWidth) return seam;
         switch (pattern)
         {
             case BallPattern.Panels:
-                if (best > 0.93f) return panelC;
-                return best - second < 0.012f ? seam : baseC;
+                return bestIsPentagon ? panelC : baseC;
             case BallPattern.Stripes:
-                float band = MathF.Abs(d.Y);
-                if (band < 0.12f || MathF.Abs(d.X) < 0.06f) return panelC;
-                return best - second < 0.012f ? seam : baseC;
+                return MathF.Abs(d.Y) < 0.16f ? panelC : baseC;
             default:
-                if (best < 0.9f) return best - second < 0.012f ? seam : baseC;
-                // Star around the corner: angle about the corner's axis.
-                var up = MathF.Abs(nearest.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
-                var t1 = Vector3.Normalize(Vector3.Cross(up, nearest));
-                var t2 = Vector3.Cross(nearest, t1);
-                var p = d - nearest * best;
-                float a = MathF.Atan2(Vector3.Dot(p, t2), Vector3.Dot(p, t1));
-                float r = MathF.Sqrt(MathF.Max(0f, 1f - best * best));
-                float limit = 0.43f * (0.55f + 0.45f * MathF.Cos(5f * a));
-                return r < limit ? panelC : baseC;
+                if (!bestIsPentagon) return baseC;
+                return InStar(d, Pentagons[bestIndex]) ? panelC : baseC;
         }
+    }
+
+    // A five-pointed star on the pentagon around the corner c, pointing toward a neighbour corner.
+    private static bool InStar(Vector3 d, Vector3 c)
+    {
+        Vector3 toward = Vector3.Zero;
+        foreach (var other in Pentagons)
+        {
+            float dot = Vector3.Dot(other, c);
+            if (dot > 0.4f && dot < 0.5f) { toward = other; break; }
+        }
+        var t1 = Vector3.Normalize(toward - c * Vector3.Dot(toward, c));
+        var t2 = Vector3.Cross(c, t1);
+        var p = d / Vector3.Dot(d, c) - c; // onto the face plane
+        const float radius = 0.34f;
+        float x = Vector3.Dot(p, t2) / radius, y = Vector3.Dot(p, t1) / radius;
+        if (x * x + y * y > 1f) return false;
+        // Point-in-polygon against the ten corners of a unit star (inner radius 0.382).
+        bool inside = false;
+        for (int i = 0, j = 9; i < 10; j = i++)
+        {
+            var (xi, yi) = StarCorner(i);
+            var (xj, yj) = StarCorner(j);
+            if ((yi > y) != (yj > y) && x < (xj - xi) * (y - yi) / (yj - yi) + xi) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static (float X, float Y) StarCorner(int k)
+    {
+        float a = k * MathF.PI / 5f, r = k % 2 == 0 ? 1f : 0.382f;
+        return (MathF.Sin(a) * r, MathF.Cos(a) * r);
     }
 
     private static Vector3[] IcosahedronCorners()
@@ -104,5 +137,18 @@ public static class Balls
         ];
         for (int i = 0; i < raw.Length; i++) raw[i] = Vector3.Normalize(raw[i]);
         return raw;
+    }
+
+    private static Vector3[] IcosahedronFaceCentres(Vector3[] corners)
+    {
+        // Neighbouring corners are 63.4° apart (cosine 1/√5); every mutually neighbouring triple is a face.
+        static bool Near(Vector3 a, Vector3 b) => MathF.Abs(Vector3.Dot(a, b) - 0.4472f) < 0.01f;
+        var faces = new List<Vector3>(20);
+        for (int i = 0; i < corners.Length; i++)
+            for (int j = i + 1; j < corners.Length; j++)
+                for (int k = j + 1; k < corners.Length; k++)
+                    if (Near(corners[i], corners[j]) && Near(corners[j], corners[k]) && Near(corners[i], corners[k]))
+                        faces.Add(Vector3.Normalize(corners[i] + corners[j] + corners[k]));
+        return faces.ToArray();
     }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using Kickabout.Engine;
 
 namespace Kickabout.Game.Content;
 
@@ -19,6 +20,16 @@ public static class GameStrings
             ?? throw new InvalidOperationException($"The string table '{code}' is not built into the game.");
         using var reader = new StreamReader(stream, Encoding.UTF8);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Hands every table to the localisation service, English first so it is the language in use
+    /// until the language screen (or the match scene) sets the stored one.
+    /// </summary>
+    public static void LoadAll()
+    {
+        for (int i = 0; i < Languages.Count; i++)
+            Localization.LoadTable(Json(i), "string table " + Languages.Codes[i]);
     }
 
     /// <summary>The key of a team's name as shown ("team.BRA").</summary>

@@ -17,6 +17,9 @@ public static class ServicesContext
         set => _config = value;
     }
 
+    /// <summary>The push-message service of this run, once the services are up.</summary>
+    public static LocalMessaging? Messaging { get; internal set; }
+
     /// <summary>The value of a command-line switch handed over in the engine's extras, or null.</summary>
     public static string? Extra(string key)
     {
@@ -31,5 +34,9 @@ public static class ServicesContext
         return root == null ? null : Path.Combine(root, fileName);
     }
 
-    internal static void Reset() => _config = null;
+    internal static void Reset()
+    {
+        _config = null;
+        Messaging = null;
+    }
 }

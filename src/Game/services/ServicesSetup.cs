@@ -28,6 +28,7 @@ public static class ServicesSetup
         games.Screens.AutoClose = ctx.Options.Autoplay;
         var center = new LocalNotificationCenter(config.AppDisplayName);
         var messaging = new LocalMessaging(ctx.DataFolder);
+        ServicesContext.Messaging = messaging;
         var limits = DownloadLimits.Of(config.HttpTimeoutSeconds, config.RemoteConfigMaxBytes);
 
         PackageManager? facade = null;
@@ -73,6 +74,8 @@ public static class ServicesSetup
 
             var push = root.AddComponent<FirebaseMessaging>();
             push.messaging = messaging;
+
+            ServicesOverlays.Build(ads, network.Presenter, games.Screens, center.Toasts);
 
             return root;
         });

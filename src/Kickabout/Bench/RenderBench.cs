@@ -58,6 +58,9 @@ public sealed class RenderBench : IBenchmark
                 ui_draw_calls = r.UiDrawCalls,
                 triangles = r.Triangles,
                 batched_renderers = r.Batched,
+                scene_ms = Math.Round(r.SceneMs, 3),
+                ui_ms = Math.Round(r.UiMs, 3),
+                present_ms = Math.Round(r.PresentMs, 3),
             }),
             target_fps_msaa_off = TargetFpsMsaaOff,
             target_met = sceneOff.Fps >= TargetFpsMsaaOff,
@@ -67,7 +70,7 @@ public sealed class RenderBench : IBenchmark
         return 0;
     }
 
-    private sealed record Result(bool Msaa, bool Empty, double Fps, int Frames, int DrawCalls, int MeshDrawCalls, int UiDrawCalls, int Triangles, int Batched, string Font);
+    private sealed record Result(bool Msaa, bool Empty, double Fps, int Frames, int DrawCalls, int MeshDrawCalls, int UiDrawCalls, int Triangles, int Batched, double SceneMs, double UiMs, double PresentMs, string Font);
 
     private Result Measure(BenchSettings settings, bool msaa, bool empty)
     {
@@ -92,6 +95,7 @@ public sealed class RenderBench : IBenchmark
             while (watch.Elapsed.TotalSeconds < WarmUpSeconds && !loop.ShouldStop) Frame(loop, host, texts, empty);
             int frames = 0;
             long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0;
+            double sceneMs = 0, uiMs = 0, presentMs = 0;
             watch.Restart();
             while (watch.Elapsed.TotalSeconds < Seconds && !loop.ShouldStop)
             {
@@ -99,11 +103,13 @@ public sealed class RenderBench : IBenchmark
                 var s = RenderStats.Current;
                 frames++;
                 draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers;
+                sceneMs += s.SceneMs; uiMs += s.UiMs; presentMs += s.PresentMs;
             }
             double elapsed = watch.Elapsed.TotalSeconds;
             if (!empty && !msaa) SaveScreenshot(settings, loop, host, texts);
             int n = Math.Max(1, frames);
-            return new Result(msaa, empty, frames / elapsed, frames, (int)(draws / n), (int)(meshDraws / n), (int)(uiDraws / n), (int)(tris / n), (int)(batched / n), host.FontDescription);
+            return new Result(msaa, empty, frames / elapsed, frames, (int)(draws / n), (int)(meshDraws / n), (int)(uiDraws / n), (int)(tris / n), (int)(batched / n),
+                sceneMs / n, uiMs / n, presentMs / n, host.FontDescription);
         }
         finally { loop.Shutdown(); }
     }

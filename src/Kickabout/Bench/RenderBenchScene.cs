@@ -68,7 +68,9 @@ public sealed class RenderBenchScene : ISceneBuilder
                 obj.Transform.SetParent(scenery.Transform);
             }
         }
-        StaticBatching.Combine(scenery);
+        // The props stand 30 to 60 m from the camera, where they cover under 30 pixels: the
+        // distance rule would pick their low-detail meshes, so the batch is built from those.
+        StaticBatching.Combine(scenery, lowDetail: true);
     }
 
     private static Color Hue(float h)
@@ -87,9 +89,9 @@ public sealed class BenchMover : Behaviour
     public float Phase;
     private Vector3 _home;
 
-    protected override void OnStart() => _home = Transform.Position;
+    protected internal override void OnStart() => _home = Transform.Position;
 
-    protected override void OnFrame()
+    protected internal override void OnFrame()
     {
         float t = Clock.Time + Phase;
         Transform.Position = _home + new Vector3(0, 0.5f + 0.5f * MathF.Sin(t * 2f), 0);

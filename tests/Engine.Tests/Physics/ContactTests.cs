@@ -127,4 +127,68 @@ public class ContactTests
         Assert.True(player.Transform.Position.Z > 6f);
         Assert.Equal(1.5f, held.Transform.Position.Z, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DisablingAColliderEndsItsContactsSilently(bool deactivateObject)
+    {
+        SceneObject ball = null!, ground = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            ground = PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            ball = PhysicsScene.Ball(new Vector3(0, 0.11f, 0));
+        });
+        scene.Step(10);
+        var ballLog = ball.GetComponent<ContactLog>()!;
+        Assert.Equal(1, ballLog.Begins);
+        if (deactivateObject) ground.SetActive(false); else ground.GetComponent<BoxCollider>()!.Enabled = false;
+        scene.Step(30);
+        Assert.Equal(0, ballLog.Ends);
+        Assert.Equal(0, ground.GetComponent<ContactLog>()!.Ends);
+        Assert.True(ball.Transform.Position.Y < -0.5f, "with the ground gone the ball falls");
+    }
+
+    [Fact]
+    public void SwitchingKinematicInTheMiddleOfAContactEndsItAndBackBeginsIt()
+    {
+        SceneObject ball = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            ball = PhysicsScene.Ball(new Vector3(0, 0.11f, 0));
+        });
+        scene.Step(10);
+        var rb = ball.GetComponent<RigidBody>()!;
+        var log = ball.GetComponent<ContactLog>()!;
+        rb.IsKinematic = true;
+        scene.Step(5);
+        Assert.Equal(1, log.Ends);
+        int stays = log.Stays;
+        scene.Step(5);
+        Assert.Equal(stays, log.Stays);
+        Assert.True(float.IsFinite(ball.Transform.Position.Y));
+
+        rb.IsKinematic = false;
+        scene.Step(10);
+        Assert.Equal(2, log.Begins);
+        Assert.Equal(0.11f, ball.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void ABodyDoesNotCollideWithTheCollidersOfItsOwnChildren()
+    {
+        SceneObject ball = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            ball = PhysicsScene.Ball(Vector3.Zero);
+            var child = new SceneObject("Marker");
+            child.Transform.SetParent(ball.Transform, false);
+            child.Transform.LocalPosition = new Vector3(0, 0, 0.15f);
+            child.AddComponent(new SphereCollider { Radius = 0.1f });
+        }, gravity: false);
+        scene.Step(50);
+        Assert.Equal(Vector3.Zero, ball.Transform.Position);
+        Assert.Empty(ball.GetComponent<ContactLog>()!.Entries);
+    }
 }

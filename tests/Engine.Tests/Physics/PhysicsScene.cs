@@ -2,17 +2,17 @@ using System.Numerics;
 
 namespace Kickabout.Engine.Tests;
 
-/// <summary>A headless host whose frame lasts exactly one physics step, with one scene built by the test.</summary>
+/// <summary>A headless host whose frame lasts one physics step unless told otherwise, with one scene built by the test.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public PhysicsScene(float step, Action build, bool gravity = true)
+    public PhysicsScene(float step, Action build, bool gravity = true, float frame = 0f)
     {
         var options = new EngineOptions
         {
             FirstScene = "physics",
-            HeadlessFrameTime = step,
+            HeadlessFrameTime = frame > 0f ? frame : step,
             RethrowComponentExceptions = true,
             Seed = 1,
         };

@@ -41,4 +41,49 @@ public class RaycastTests
         wall.GetComponent<BoxCollider>()!.Enabled = false;
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out _));
     }
+
+    [Theory]
+    [InlineData(0, 0.9f, true)]   // lying along X: a ray down at x = 0.9 meets it
+    [InlineData(1, 0.9f, false)]  // standing: the same ray passes beside it
+    [InlineData(2, 0.9f, false)]
+    [InlineData(2, 0f, true)]
+    public void CapsuleAndCylinderAxesAndRotationsShapeWhatRaysMeet(int axis, float x, bool hits)
+    {
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            var capsule = new SceneObject("Capsule");
+            capsule.AddComponent(new CapsuleCollider { Radius = 0.2f, Height = 2f, Direction = axis });
+            var cylinder = new SceneObject("Cylinder");
+            cylinder.Transform.Position = new Vector3(0, 0, 10);
+            cylinder.AddComponent(new CylinderCollider { Radius = 0.2f, Height = 2f, Direction = axis });
+        });
+        Assert.Equal(hits, Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        // At x = 0.9 the ray meets the capsule's round cap (centre x = 0.8), and the cylinder's flat side.
+        float cap = x > 0.8f ? MathF.Sqrt(0.04f - (x - 0.8f) * (x - 0.8f)) : 0.2f;
+        if (hits) Assert.Equal(5f - cap, hit.Distance, 3);
+        Assert.Equal(hits, Physics.Raycast(new Vector3(x, 5, 10), -Vector3.UnitY, 10f, out hit));
+        if (hits) Assert.Equal(4.8f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void RotatedAndScaledObjectsAreHitWhereTheyAre()
+    {
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            var box = new SceneObject("Box");
+            box.Transform.Position = new Vector3(0, 0, 5);
+            box.Transform.Rotation = QuaternionX.Euler(0, 45, 0);
+            box.Transform.LocalScale = new Vector3(2, 1, 1);
+            box.AddComponent(new BoxCollider { Size = Vector3.One, Center = new Vector3(0.5f, 0, 0) });
+        });
+        // The box's centre sits at local x = 0.5 scaled by 2: one metre along its turned right axis.
+        var centre = new Vector3(0, 0, 5) + Vector3.Transform(Vector3.UnitX, QuaternionX.Euler(0, 45, 0));
+        Assert.True(Physics.Raycast(centre + new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+        // The corner far along the right axis is 2 m from the object's origin.
+        var far = new Vector3(0, 0, 5) + Vector3.Transform(new Vector3(1.9f, 0, 0), QuaternionX.Euler(0, 45, 0));
+        Assert.True(Physics.Raycast(far + new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out _));
+        var beyond = new Vector3(0, 0, 5) + Vector3.Transform(new Vector3(2.1f, 0, 0), QuaternionX.Euler(0, 45, 0));
+        Assert.False(Physics.Raycast(beyond + new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out _));
+    }
 }

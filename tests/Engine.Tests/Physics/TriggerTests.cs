@@ -82,5 +82,21 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Ball" }, area.GetComponent<ContactLog>()!.Entries.ConvertAll(Strip));
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.008f)]
+    public void FastBallCannotSkipAThinTrigger(float step)
+    {
+        SceneObject line = null!;
+        using var scene = new PhysicsScene(step, () =>
+        {
+            // At 30 m/s the ball ends its steps either side of this line at both step lengths.
+            line = PhysicsScene.Box("Line", new Vector3(0, 1, 5.16f), new Vector3(10, 3, 0.01f), trigger: true);
+            PhysicsScene.Ball(new Vector3(0, 1, 0)).GetComponent<RigidBody>()!.Velocity = new Vector3(0, 0, 30f);
+        }, gravity: false);
+        scene.Step((int)(1f / step));
+        Assert.Equal(new[] { "enter Ball", "exit Ball" }, line.GetComponent<ContactLog>()!.Entries.ConvertAll(Strip));
+    }
+
     private static string Strip(string entry) => entry[..entry.IndexOf(" @", StringComparison.Ordinal)];
 }

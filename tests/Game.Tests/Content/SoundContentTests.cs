@@ -46,9 +46,18 @@ public sealed class SoundContentTests
     public void The_loops_have_no_seam(string name)
     {
         var s = GameSounds.All.Single(c => c.Name == name).Samples;
-        float typicalStep = 0f;
-        for (int i = 1; i < s.Length; i++) typicalStep = MathF.Max(typicalStep, MathF.Abs(s[i] - s[i - 1]));
-        Assert.True(MathF.Abs(s[0] - s[^1]) <= typicalStep, "the jump from the end back to the start is larger than any step inside");
+        var steps = new float[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        float p99 = steps[(int)(steps.Length * 0.99)];
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= p99, "the jump from the end back to the start stands out from the steps inside");
+    }
+
+    [Fact]
+    public void Synthesis_gives_the_same_samples_every_time()
+    {
+        Assert.Equal(WhistleSound.FullTime(), WhistleSound.FullTime());
+        Assert.Equal(CrowdSound.GoalRoar(), GameSounds.Goal.Samples);
     }
 
     [Fact]

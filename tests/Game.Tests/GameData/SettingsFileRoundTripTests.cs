@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 
@@ -31,6 +33,39 @@ public sealed class SettingsFileRoundTripTests
             Assert.Equal(500, GameValues.PlayerMoney);
             Assert.Equal([0, 1, 2], GameValues.GroupOpponentID);
             Assert.Equal(1, GameValues.ClothLockStatus[0]);
+        }
+        finally { TempFolder.Delete(dir); }
+    }
+
+    [Fact]
+    public void A_new_process_reads_back_exactly_the_first_start_keys()
+    {
+        string dir = TempFolder.Create();
+        try
+        {
+            using (TestHost.Start(dir))
+            {
+                GameValues.LoadValues();
+                GameValues.Save();
+            }
+            string exe = typeof(Kickabout.Program).Assembly.Location;
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { exe, "--headless", "--data-dir", dir, "--frames", "2", "--prefs-dump" }) start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            string stdout = process.StandardOutput.ReadToEnd();
+            process.StandardError.ReadToEnd();
+            Assert.True(process.WaitForExit(60_000));
+            Assert.Equal(0, process.ExitCode);
+
+            using var doc = JsonDocument.Parse(stdout[stdout.IndexOf('{')..]);
+            var dumped = doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
+            var expected = ExpectedKeys.FirstStartStore().ToDictionary(p => p.Key, p => Convert.ToDouble(p.Value, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), dumped.OrderBy(p => p.Key, StringComparer.Ordinal));
         }
         finally { TempFolder.Delete(dir); }
     }

@@ -49,7 +49,7 @@ public sealed class MatchFixture : IDisposable
     private sealed class Builder(MatchFixture f) : ISceneBuilder
     {
         public string Name => SceneName;
-        public int BuildIndex => 90;
+        public int BuildIndex => 190;
         public void Build() => f.Build();
     }
 

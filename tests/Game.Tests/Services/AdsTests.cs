@@ -48,9 +48,14 @@ public sealed class AdsTests
         Assert.False(presenter.CanClose);
         Assert.False(presenter.Close());
         Assert.Equal(frames, counter.Frames);
+        h.Host.TapKey(Key.Escape); // too early: the card stays
+        h.Step();
+        Assert.True(presenter.IsShowing);
         h.StepSeconds(1.1f);
         Assert.True(presenter.CanClose);
-        Assert.True(presenter.Close());
+        h.Host.TapKey(Key.Escape);
+        h.Step();
+        Assert.False(presenter.IsShowing);
 
         // Closing starts the next load at once; the game runs again as it was.
         Assert.Equal(AdLoadState.Loading, ads.interstitial.State);
@@ -154,5 +159,26 @@ public sealed class AdsTests
         h.StepSeconds(3.1f);
         Assert.False(presenter.IsShowing);
         Assert.False(Suspension.IsActive);
+    }
+
+    [Fact]
+    public void The_facade_keeps_the_banner_hidden_and_a_shown_banner_clears_its_flag_when_tapped()
+    {
+        using var h = ServicesHost.Start();
+        var ads = h.Facade.ads!;
+        Assert.True(h.StepUntil(() => ads.isBannerLoaded()));
+        h.Facade.ShowBannerAd_Bottom();
+        h.Facade.ShowBannerAd_Top();
+        h.Step();
+        Assert.Null(SceneObject.Find(BannerAdView.RootName));
+
+        ads.showBanner(AdPosition.Top);
+        h.Step();
+        Assert.NotNull(SceneObject.Find(BannerAdView.RootName));
+        Assert.True(UserInterface.Click(BannerAdView.RootName, out var error), error);
+        Assert.False(ads.isBannerAdLoaded);
+        ads.hideBanner();
+        h.Step();
+        Assert.Null(SceneObject.Find(BannerAdView.RootName));
     }
 }

@@ -60,13 +60,14 @@ public sealed class CoreScriptCommands : IScriptCommands
 
     /// <summary>
     /// The first touch and the left mouse button together: down at the start, moved to the end over
-    /// the given seconds, then up. Positions are window pixels from the bottom-left, y up.
+    /// the given seconds, then up. Positions are window pixels from the bottom-left, y up. The frame
+    /// of the release is the command's own, so a following tap cannot merge with it.
     /// </summary>
     private sealed class DragStep(Vector2 from, Vector2 to, float seconds, bool moves) : IScriptStep
     {
         private const int FingerId = 0;
         private Vector2 _last;
-        private bool _arrived;
+        private bool _arrived, _released;
 
         public bool Update(ScriptRun run)
         {
@@ -75,6 +76,7 @@ public sealed class CoreScriptCommands : IScriptCommands
             {
                 _last = from;
                 _arrived = !moves;
+                _released = false;
                 Put(input, from, Vector2.Zero, TouchPhase.Began, down: true);
                 return false;
             }
@@ -87,8 +89,10 @@ public sealed class CoreScriptCommands : IScriptCommands
                 _arrived = t >= 1f;
                 return false;
             }
+            if (_released) return true;
             Put(input, _last, Vector2.Zero, TouchPhase.Ended, down: false);
-            return true;
+            _released = true;
+            return false;
         }
 
         private static void Put(InputState input, Vector2 position, Vector2 delta, TouchPhase phase, bool down)

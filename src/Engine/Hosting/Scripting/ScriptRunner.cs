@@ -10,6 +10,7 @@ public sealed class ScriptRunner
     private readonly ScriptRun _run;
     private int _index;
     private bool _started;
+    private bool _sceneReady;
 
     private ScriptRunner(Script script, EngineContext context, TextWriter output)
     {
@@ -34,6 +35,13 @@ public sealed class ScriptRunner
     private void OnInputPolled(InputState input)
     {
         if (IsFinished) return;
+        // The first command acts in the first frame of the first scene, not before it is built.
+        if (!_sceneReady)
+        {
+            var scenes = _run.Context.SceneState;
+            if (scenes.HasPending || (scenes.ActiveName.Length == 0 && _run.Context.Options.FirstScene != null)) return;
+            _sceneReady = true;
+        }
         var steps = _script.Steps;
         while (_index < steps.Count)
         {

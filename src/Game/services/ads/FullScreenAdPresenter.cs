@@ -2,8 +2,6 @@ using Kickabout.Engine;
 
 namespace Kickabout.Game.Services;
 
-public enum FullScreenAdKind { None, Interstitial, Rewarded }
-
 /// <summary>
 /// The full-screen ad that covers the game: an interstitial card that can be closed after
 /// <see cref="InterstitialCloseDelay"/> seconds, or a rewarded video of <see cref="RewardedLength"/>
@@ -72,7 +70,8 @@ public sealed class FullScreenAdPresenter
         }
         if (_ad == null) return;
         View?.Refresh(this);
-        if (AutoClose && CanClose && (Kind != FullScreenAdKind.Rewarded || Completed)) Close();
+        // The back key closes the ad once it may be closed, as a phone's does.
+        if (Input.BackPressed || (AutoClose && CanClose && (Kind != FullScreenAdKind.Rewarded || Completed))) Close();
     }
 
     /// <summary>The player closes the ad; an interstitial only once its countdown has run out.</summary>
@@ -109,12 +108,4 @@ public sealed class FullScreenAdPresenter
         if (_subscribed) { Suspension.SuspendedFrame -= Tick; _subscribed = false; }
         View?.Close();
     }
-}
-
-/// <summary>How the game draws the full-screen ad.</summary>
-public interface IFullScreenAdView
-{
-    void Open(FullScreenAdPresenter ad);
-    void Refresh(FullScreenAdPresenter ad);
-    void Close();
 }

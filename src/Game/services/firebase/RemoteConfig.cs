@@ -51,5 +51,3 @@ public sealed class RemoteConfig
 
     public bool HasDefault(string key) => _defaults.ContainsKey(key);
 }
-
-public sealed class RemoteConfigException(string message) : Exception(message);

@@ -2,11 +2,6 @@ using Kickabout.Engine;
 
 namespace Kickabout.Game.Services;
 
-public enum GamesServiceScreenKind { None, Leaderboards, Achievements }
-
-/// <summary>One line of a games-service screen.</summary>
-public readonly record struct GamesServiceRow(string Title, string Value, bool Done);
-
 /// <summary>
 /// The games service's own leaderboard and achievement screens, drawn over the game. Like the
 /// phone's, they cover the game, which waits until they are closed.
@@ -46,7 +41,7 @@ public sealed class GamesServiceScreenPresenter
         Elapsed += Clock.UnscaledDeltaTime;
         View?.Refresh(this);
         // Autoplay leaves a moment for the screen to be seen in a screenshot.
-        if (AutoClose && Elapsed >= 1f) Close();
+        if (Input.BackPressed || (AutoClose && Elapsed >= 1f)) Close();
     }
 
     public void Close()
@@ -91,12 +86,4 @@ public sealed class GamesServiceScreenPresenter
             }
         }
     }
-}
-
-/// <summary>How the game draws a games-service screen.</summary>
-public interface IGamesServiceScreenView
-{
-    void Open(GamesServiceScreenPresenter screen);
-    void Refresh(GamesServiceScreenPresenter screen);
-    void Close();
 }

@@ -42,10 +42,3 @@ public sealed class ToastPresenter
         View?.Show(Title, Text);
     }
 }
-
-/// <summary>How the game draws a toast.</summary>
-public interface IToastView
-{
-    void Show(string title, string text);
-    void Hide();
-}

@@ -1,0 +1,3 @@
+namespace Kickabout.Game.Services;
+
+public enum AdPosition { Top, Bottom }

@@ -1,0 +1,7 @@
+namespace Kickabout.Game.Services;
+
+public sealed class ScoreRecord
+{
+    public long Score { get; set; }
+    public DateTime PostedUtc { get; set; }
+}
