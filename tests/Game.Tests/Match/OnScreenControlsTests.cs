@@ -98,6 +98,69 @@ public class OnScreenControlsTests
     }
 
     [Fact]
+    public void Keys_drive_the_controlled_player_toward_the_right_of_the_screen()
+    {
+        var host = Start();
+        try
+        {
+            var ball = SceneObject.Find(Tags.BallName)!.GetComponent<Sphere>()!;
+            Assert.True(host.StepUntil(() => ball.inputPlayer != null, 200));
+            var p = ball.inputPlayer!.GetComponent<Player_Script>()!;
+            var cam = SceneObject.FindWithTag(Tags.MainCamera)!.Transform;
+            var from = p.Transform.Position;
+            host.SetKey(Key.D, true);
+            host.Step(30);
+            host.SetKey(Key.D, false);
+            var moved = p.Transform.Position - from;
+            Assert.True(Vector3.Dot(moved, cam.Right) > 1f, $"moved {moved}");
+        }
+        finally { host.Loop.Shutdown(); }
+    }
+
+    [Fact]
+    public void The_match_ball_leaves_restarts_at_real_speeds()
+    {
+        var host = Start();
+        try
+        {
+            var ball = SceneObject.Find(Tags.BallName)!.GetComponent<Sphere>()!;
+            var rb = ball.Body!;
+            // A throw-in's push, 4000 forward and 1300 up, for one physics step.
+            rb.Transform.Position = new Vector3(0, 1.8f, 0);
+            rb.Velocity = Vector3.Zero;
+            rb.AddForce(new Vector3(0, 1300f, 4000f));
+            host.Step(3);
+            Assert.InRange(rb.Velocity.Z, 9f, 10.5f);
+            // A goal kick at the top of its range: 9000 forward and 2000 up.
+            rb.Transform.Position = new Vector3(0, 0.5f, 0);
+            rb.Velocity = Vector3.Zero;
+            rb.AddForce(new Vector3(0, 2000f, 9000f));
+            host.Step(3);
+            Assert.InRange(rb.Velocity.Z, 20f, 23f);
+        }
+        finally { host.Loop.Shutdown(); }
+    }
+
+    [Fact]
+    public void The_state_machine_is_found_on_the_main_camera_while_that_camera_is_off()
+    {
+        var host = Start();
+        try
+        {
+            var cam = SceneObject.FindWithTag(Tags.MainCamera)!;
+            cam.GetComponent<Camera>()!.Enabled = false;
+            host.Step(2);
+            Assert.Same(cam.GetComponent<InGameState_Script>(), InGameState_Script.OnMainCamera());
+            Assert.Null(Camera.Main);
+            // The Escape key opens the pause window as the pause button would.
+            host.TapKey(Key.Escape);
+            host.Step(2);
+            Assert.True(SceneObject.Find("PauseWindow")!.ActiveInHierarchy);
+        }
+        finally { host.Loop.Shutdown(); }
+    }
+
+    [Fact]
     public void The_camera_button_switches_the_main_camera_to_the_chase_view()
     {
         var host = Start();
