@@ -21,7 +21,8 @@ public abstract class GoalKeeperDiveZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(Tags.Ball) || goalKeeper == null) return;
+        // A ball the keeper is gathering is pushed about by its body; that is no shot to dive for.
+        if (!other.CompareTag(Tags.Ball) || goalKeeper == null || goalKeeper.HoldsBall) return;
         var rb = other.AttachedRigidBody;
         if (rb == null || !ComesAtGoal(goalKeeper.Transform.Forward, rb.Velocity) || rb.IsKinematic) return;
         var dive = DiveFor(Tag);

@@ -242,6 +242,8 @@ public sealed class GoalKeeper_Script : Behaviour
 
     private void HoldBallAtHand(bool calm)
     {
+        // A ball in the keeper's hands is at nobody's feet, whoever brushed it while it was gathered.
+        sphere.owner = null;
         var hand = hand_bone ?? Transform;
         var bt = sphere.Transform;
         bt.SetPositionAndRotation(hand == Transform ? Transform.Position + Transform.Forward * 0.4f + new Vector3(0f, 1f, 0f) : hand.Position,

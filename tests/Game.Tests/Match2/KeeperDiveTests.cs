@@ -43,6 +43,19 @@ public class KeeperDiveTests
     }
 
     [Fact]
+    public void A_keeper_gathering_the_ball_does_not_dive_for_it()
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        f.Keeper.state = GoalKeeper_State.GET_BALL_DOWN;
+        f.Keeper.Enabled = false;
+        KeeperFixture.Fire(f, new Vector3(-2.5f, 0.3f, ZoneFront), new Vector3(0f, 0f, -10f));
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(0, KeeperFixture.Count(f, "dive"));
+        Assert.Equal(GoalKeeper_State.GET_BALL_DOWN, f.Keeper.state);
+    }
+
+    [Fact]
     public void A_held_ball_starts_no_dive()
     {
         using var f = KeeperFixture.Start();
