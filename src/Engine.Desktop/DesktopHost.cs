@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -95,22 +96,25 @@ public sealed class DesktopHost : IHost
         _cache.BeginFrame();
         Raylib.BeginDrawing();
         if (context.Systems.Rendering.Cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t0 = Stopwatch.GetTimestamp();
         _scene!.Render(context.Systems.Rendering, screen, stats);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t1 = Stopwatch.GetTimestamp();
         _ui!.Draw(context.Systems.Ui.BuildDrawList(screen), screen, stats);
         if (Overlay.Count > 0) _ui.Draw(Overlay, screen, stats);
         // The picture must be complete before it is read back, and it is only readable before the swap.
         Rlgl.DrawRenderBatchActive();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t2 = Stopwatch.GetTimestamp();
         if (_pendingShots.Count > 0) SavePending();
         Raylib.EndDrawing();
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
-        stats.SceneMs = (float)((t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
-        stats.UiMs = (float)((t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
-        stats.PresentMs = (float)((t3 - t2) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        long t3 = Stopwatch.GetTimestamp();
+        stats.SceneMs = Ms(t0, t1);
+        stats.UiMs = Ms(t1, t2);
+        stats.PresentMs = Ms(t2, t3);
+        stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
     }
+
+    private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
 
     /// <summary>Queues a PNG of the window, written when this frame's picture is complete.</summary>
     public bool TrySaveScreenshot(string path, out string error)

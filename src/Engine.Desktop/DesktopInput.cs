@@ -23,8 +23,7 @@ internal sealed class DesktopInput
         (GamepadButton.DPadLeft, RGamepadButton.LeftFaceLeft), (GamepadButton.DPadRight, RGamepadButton.LeftFaceRight),
     ];
 
-    private bool _touchDown;
-    private Vector2 _touchPos;
+    private readonly PointerTouch _touch = new();
 
     private static KeyboardKey[] BuildKeyMap()
     {
@@ -73,21 +72,7 @@ internal sealed class DesktopInput
     private void PollTouch(InputState input, Vector2 pos, bool down)
     {
         input.Touches.Clear();
-        if (down || _touchDown)
-        {
-            var phase = down && !_touchDown ? TouchPhase.Began
-                : !down ? TouchPhase.Ended
-                : pos != _touchPos ? TouchPhase.Moved : TouchPhase.Stationary;
-            input.Touches.Add(new Touch
-            {
-                FingerId = 0,
-                Position = pos,
-                DeltaPosition = phase == TouchPhase.Began ? Vector2.Zero : pos - _touchPos,
-                Phase = phase,
-            });
-        }
-        _touchDown = down;
-        _touchPos = pos;
+        if (_touch.Update(down, pos) is Touch t) input.Touches.Add(t);
     }
 
     private static void PollGamepad(GamepadState pad)

@@ -41,7 +41,10 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         int b = BucketFor(size);
         var f = _fonts[b];
         if (f != null) return f;
+        // Raylib warns about every tall capital with an accent; those glyphs are fine.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(_path, Buckets[b], CodePoints, CodePoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Log.Warning($"Font '{_path}' could not be loaded; using the built-in font.");

@@ -17,6 +17,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private int _frame;
 
     public Texture2D WhiteTexture { get; private set; }
+    /// <summary>Meshes and images sent to the GPU since the frame began.</summary>
+    public int UploadsThisFrame { get; private set; }
 
     public void Init()
     {
@@ -26,6 +28,7 @@ internal sealed unsafe class GpuCache : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        UploadsThisFrame = 0;
         if (_frame % SweepEveryFrames == 0) Sweep();
     }
 
@@ -48,6 +51,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             if (!IsValid(mesh)) return null;
             gpu.Sync(mesh);
+            UploadsThisFrame++;
         }
         gpu.LastUsedFrame = _frame;
         return gpu;
@@ -70,7 +74,11 @@ internal sealed unsafe class GpuCache : IDisposable
             tex = new GpuTexture();
             _textures[image] = tex;
         }
-        if (tex.Version != image.Version || tex.Texture.Id == 0) tex.Sync(image);
+        if (tex.Version != image.Version || tex.Texture.Id == 0)
+        {
+            tex.Sync(image);
+            UploadsThisFrame++;
+        }
         tex.LastUsedFrame = _frame;
         return tex.Texture;
     }

@@ -19,34 +19,37 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragWorld;
+        uniform vec3 fogParams;
+        uniform vec3 cameraPos;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragFog;
         void main()
         {
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
+            // Fog per vertex: software GL pays for every instruction of every pixel.
+            float d = distance(world, cameraPos);
+            fragFog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        uniform vec3 cameraPos;
         uniform float lit;
         out vec4 finalColor;
         void main()
@@ -61,13 +64,7 @@ internal sealed class SceneShader : IDisposable
                 float sky = 0.5 + 0.5 * n.y;
                 rgb = base.rgb * (ambient * (0.75 + 0.25 * sky) + lightColor * diffuse);
             }
-            if (fogParams.z > 0.5)
-            {
-                float d = distance(fragWorld, cameraPos);
-                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
-            }
-            finalColor = vec4(rgb, base.a);
+            finalColor = vec4(mix(rgb, fogColor, fragFog), base.a);
         }
         """;
 

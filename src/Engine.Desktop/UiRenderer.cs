@@ -315,9 +315,17 @@ internal sealed class UiRenderer
         UseTexture(font.Texture.Id);
         float scale = c.FontSize / font.BaseSize;
         float spacing = bf.Spacing(c.FontSize);
-        float pad = font.GlyphPadding;
+        // One texel of the atlas's padding is enough for bilinear edges; drawing all of it would
+        // nearly double the blended pixels of every glyph, and text is a large share of a frame.
+        float pad = MathF.Min(1f, font.GlyphPadding);
         var col = ToRl(c.ColorTop);
         float x = MathF.Round(c.Rect.X), y = MathF.Round(c.Rect.Y);
+        float iw = 1f / font.Texture.Width, ih = 1f / font.Texture.Height;
+        // One run of quads for the whole line: far fewer calls than a textured draw per glyph.
+        Rlgl.CheckRenderBatchLimit(c.Text.Length * 4);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         foreach (char ch in c.Text)
         {
             if (ch < ' ') continue;
@@ -326,11 +334,17 @@ internal sealed class UiRenderer
             {
                 var rec = font.Recs[g];
                 var info = font.Glyphs[g];
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, col);
+                float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2 * pad, sh = rec.Height + 2 * pad;
+                float dx = x + (info.OffsetX - pad) * scale, dy = y + (info.OffsetY - pad) * scale;
+                float dw = sw * scale, dh = sh * scale;
+                float u0 = sx * iw, v0 = sy * ih, u1 = (sx + sw) * iw, v1 = (sy + sh) * ih;
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(dx, dy);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(dx, dy + dh);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(dx + dw, dy + dh);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(dx + dw, dy);
             }
             x += bf.Advance(g, scale) + spacing;
         }
+        Rlgl.End();
     }
 }

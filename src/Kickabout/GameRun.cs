@@ -9,7 +9,9 @@ public static class GameRun
 {
     public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
-        var engine = EngineOptionsFor(o);
+        if (!TryDataFolder(o.DataDir, out var dataFolder, out var why))
+            return BadArguments(stderr, $"the data folder {dataFolder} cannot be used: {why}");
+        var engine = EngineOptionsFor(o, dataFolder);
         GameSetup.Configure(engine);
         if (o.Scene != null && engine.Scenes.Find(o.Scene) == null)
         {
@@ -23,7 +25,7 @@ public static class GameRun
             try { script = Script.Load(o.Script, ScriptCommandRegistry.Discover()); }
             catch (ScriptSyntaxException e) { return BadArguments(stderr, e.Message); }
         }
-        if (o.Events != null && !CanWrite(o.Events, out var why))
+        if (o.Events != null && !CanWrite(o.Events, out why))
             return BadArguments(stderr, $"--events {o.Events}: {why}");
 
         if (o.PrefsDump) engine.OnStopping.Add(() => stdout.WriteLine(PrefsDump.ToJson(SettingsStore.All)));
@@ -36,12 +38,14 @@ public static class GameRun
             if (script != null) runner = ScriptRunner.Attach(script, loop.Context);
             // A headless run with a script and no limit ends with the script.
             bool endWithScript = o.Headless && runner != null && o.Frames == null && o.Seconds == null;
-            loop.Run(o.Frames, o.Seconds, endWithScript ? () => runner!.IsFinished : null);
+            using var stop = new StopSignal();
+            loop.Run(o.Frames, o.Seconds, () => stop.Requested || (endWithScript && runner!.IsFinished));
         }
         catch (Exception e)
         {
             Log.Error($"Crash: {e}");
-            loop?.Shutdown();
+            if (loop != null) loop.Shutdown();
+            else EngineContext.CurrentOrNull?.Dispose(); // the host failed while starting
             return ExitCodes.Crash;
         }
         loop.Shutdown();
@@ -53,12 +57,12 @@ public static class GameRun
         return ExitCodes.Done;
     }
 
-    public static EngineOptions EngineOptionsFor(LaunchOptions o)
+    public static EngineOptions EngineOptionsFor(LaunchOptions o, string dataFolder)
     {
         var engine = new EngineOptions
         {
+            DataFolder = dataFolder,
             Headless = o.Headless,
-            DataFolder = DataFolder.Resolve(o.DataDir),
             Seed = o.Seed,
             FirstScene = o.Scene,
             HeadlessFrameTime = 1f / o.Fps,
@@ -86,6 +90,23 @@ public static class GameRun
     {
         stderr.WriteLine($"kickabout: {reason}");
         return ExitCodes.BadArguments;
+    }
+
+    private static bool TryDataFolder(string? commandLine, out string folder, out string reason)
+    {
+        reason = "";
+        folder = commandLine ?? "";
+        try
+        {
+            folder = DataFolder.Resolve(commandLine);
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = e.Message;
+            return false;
+        }
     }
 
     private static bool CanWrite(string path, out string reason)

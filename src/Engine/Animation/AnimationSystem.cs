@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Kickabout.Engine;
 
 /// <summary>
@@ -11,6 +13,10 @@ internal sealed class AnimationSystem
     private readonly List<LegacyAnimation> _legacy = new();
     private readonly List<SkinnedMesh> _skins = new(64);
     private readonly Action<Behaviour, Exception> _report;
+    private int _animated, _skinned, _vertices;
+    private long _updateTicks, _ikTicks;
+
+    public AnimationStats Stats { get; private set; }
 
     public AnimationSystem(EngineContext ctx)
     {
@@ -28,6 +34,8 @@ internal sealed class AnimationSystem
     /// <summary>Step 7 of the frame: advance and pose.</summary>
     public void Update(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
+        _animated = 0;
         float unscaled = _ctx.Clock.UnscaledDeltaTime;
         // Index loops: an animation event may create or destroy animators.
         for (int i = 0; i < _animators.Count; i++)
@@ -35,32 +43,41 @@ internal sealed class AnimationSystem
             var a = _animators[i];
             if (!a.IsActiveAndEnabled) continue;
             a.Advance(dt, unscaled, _report);
+            _animated++;
         }
         for (int i = 0; i < _legacy.Count; i++)
         {
             var l = _legacy[i];
             if (l.IsActiveAndEnabled) l.Advance(dt);
         }
+        _updateTicks = Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>After the behaviours' IK pass: solve the goals they set.</summary>
     public void ApplyIK()
     {
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < _animators.Count; i++)
         {
             var a = _animators[i];
             if (a.IsActiveAndEnabled) a.ApplyIK();
         }
+        _ikTicks = Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>After the late frame: rewrite the meshes of posed characters.</summary>
     public void Skin()
     {
+        long start = Stopwatch.GetTimestamp();
+        _skinned = 0;
+        _vertices = 0;
         for (int i = 0; i < _skins.Count; i++)
         {
             var s = _skins[i];
-            if (s.IsActiveAndEnabled) s.Skin();
+            if (!s.IsActiveAndEnabled) continue;
+            if (s.Skin()) { _skinned++; _vertices += s.Mesh!.VertexCount; }
         }
+        Stats = new AnimationStats(_animated, _skinned, _vertices, _updateTicks, _ikTicks, Stopwatch.GetTimestamp() - start);
     }
 
     private void Report(Behaviour b, Exception e)

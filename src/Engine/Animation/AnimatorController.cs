@@ -9,7 +9,6 @@ public sealed class AnimatorController
     private readonly List<AnimatorLayer> _layers = new();
     private readonly List<AnimatorParameter> _parameters = new();
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
-    private bool _validated;
 
     public AnimatorController(string name, Skeleton skeleton)
     {
@@ -26,7 +25,6 @@ public sealed class AnimatorController
     {
         var layer = new AnimatorLayer(name);
         _layers.Add(layer);
-        _validated = false;
         return layer;
     }
 
@@ -49,10 +47,9 @@ public sealed class AnimatorController
     public AnimatorState? FindState(string name, int layer = 0) =>
         layer >= 0 && layer < _layers.Count ? _layers[layer].Find(name) : null;
 
-    /// <summary>Resolves every exit and condition; throws on a name that does not exist.</summary>
+    /// <summary>Resolves every exit and condition (again, after states were added); throws on a name that does not exist.</summary>
     public AnimatorController Validate()
     {
-        if (_validated) return this;
         foreach (var layer in _layers)
         {
             foreach (var s in layer.States)
@@ -75,7 +72,6 @@ public sealed class AnimatorController
                 s.Resolved = resolved;
             }
         }
-        _validated = true;
         return this;
     }
 }

@@ -47,20 +47,4 @@ public sealed class AnimatorState
         _transitions.Add(transition);
         return this;
     }
-
-    /// <summary>A readable description of how the state is left, for the state table.</summary>
-    public string ExitDescription
-    {
-        get
-        {
-            var parts = new List<string>();
-            if (!Loop) parts.Add(Next != null ? $"at end -> {Next}" : "holds last pose");
-            foreach (var t in _transitions)
-            {
-                var conds = string.Join(" and ", t.Conditions.Select(c => $"{c.Parameter} {c.Mode} {c.Threshold}"));
-                parts.Add($"{(conds.Length > 0 ? conds : "always")}{(t.ExitTime is float e ? $" after {e}" : "")} -> {t.Target}");
-            }
-            return parts.Count == 0 ? "loops until another state is played" : string.Join("; ", parts);
-        }
-    }
 }

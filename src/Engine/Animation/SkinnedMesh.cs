@@ -64,12 +64,12 @@ public sealed class SkinnedMesh : Behaviour
         _registered = false;
     }
 
-    /// <summary>Rewrites the vertices when a bone has moved since the last time.</summary>
-    internal void Skin()
+    /// <summary>Rewrites the vertices when a bone has moved since the last time; false when nothing moved.</summary>
+    internal bool Skin()
     {
         var sk = _skeleton;
         var mesh = Mesh;
-        if (sk == null || mesh == null) return;
+        if (sk == null || mesh == null) return false;
         if (_bones.Length != sk.BoneCount) Bind(sk);
 
         bool changed = _dirty;
@@ -80,7 +80,7 @@ public sealed class SkinnedMesh : Behaviour
             int v = t == null ? 0 : t.Version;
             if (v != _versions[i]) { _versions[i] = v; changed = true; }
         }
-        if (!changed) return;
+        if (!changed) return false;
         _dirty = false;
 
         var root = Transform;
@@ -120,6 +120,7 @@ public sealed class SkinnedMesh : Behaviour
             }
         }
         mesh.MarkChanged();
+        return true;
     }
 
     private void Bind(Skeleton sk)

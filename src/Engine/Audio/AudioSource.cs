@@ -41,10 +41,13 @@ public sealed class AudioSource : Behaviour
     /// <summary>Seconds into the main clip.</summary>
     public float Time => Audio.TimeOf(this);
 
-    /// <summary>Starts <see cref="Clip"/> from the beginning, replacing what the main clip was playing.</summary>
+    /// <summary>
+    /// Starts <see cref="Clip"/> from the beginning, replacing what the main clip was playing. A
+    /// disabled source, or one on an inactive object, plays nothing.
+    /// </summary>
     public void Play()
     {
-        if (IsDestroyed) return;
+        if (!IsActiveAndEnabled) return;
         Audio.PlayMain(this);
     }
 
@@ -57,7 +60,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip once on top of whatever this source is playing.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || IsDestroyed) return;
+        if (clip == null || !IsActiveAndEnabled) return;
         Audio.PlayOneShot(this, clip, float.IsNaN(volumeScale) ? 1f : Math.Max(0f, volumeScale));
     }
 

@@ -5,7 +5,7 @@ namespace Kickabout.Engine;
 /// <summary>A component with an enabled flag and engine callbacks.</summary>
 public abstract class Behaviour : Component
 {
-    private bool _enabled = true;
+    internal bool EnabledFlag = true;
 
     internal bool Created;
     internal bool Started;
@@ -20,17 +20,20 @@ public abstract class Behaviour : Component
     /// <summary>Enabled behaviours get callbacks; changing it runs OnEnable/OnDisable when the object is active.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => EnabledFlag;
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (EnabledFlag == value) return;
+            EnabledFlag = value;
             if (IsAttached && !IsDestroyed) EngineContext.Current.Lifecycle.OnEnabledChanged(this);
         }
     }
 
     /// <summary>Enabled, attached, alive and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && IsAttached && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => EnabledFlag && !Destroyed && Owner is { } o && o.ActiveInHierarchyCache && !o.Destroyed;
+
+    /// <summary>Started and active and enabled: gets the per-frame callbacks. Field reads only, for the loop.</summary>
+    internal bool RunsCallbacks => Started && EnabledFlag && !Destroyed && Owner is { } o && o.ActiveInHierarchyCache && !o.Destroyed;
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

@@ -151,9 +151,49 @@ internal sealed class Lifecycle
         if (any) _pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
     }
 
-    public void RunFrame() => Dispatch(_frame, CallbackKind.Frame);
-    public void RunPhysicsStep() => Dispatch(_physics, CallbackKind.PhysicsStep);
-    public void RunLateFrame() => Dispatch(_late, CallbackKind.LateFrame);
+    // One loop per callback, with the activity test written out: this is the per-frame path for
+    // every behaviour of the scene, and it must stay cheap even without the JIT's inlining.
+    public void RunFrame()
+    {
+        var list = _frame;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.EnabledFlag || b.Destroyed) continue;
+            var o = b.Owner;
+            if (o == null || !o.ActiveInHierarchyCache || o.Destroyed) continue;
+            try { b.OnFrame(); }
+            catch (Exception e) { Report(b, e); }
+        }
+    }
+
+    public void RunPhysicsStep()
+    {
+        var list = _physics;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.EnabledFlag || b.Destroyed) continue;
+            var o = b.Owner;
+            if (o == null || !o.ActiveInHierarchyCache || o.Destroyed) continue;
+            try { b.OnPhysicsStep(); }
+            catch (Exception e) { Report(b, e); }
+        }
+    }
+
+    public void RunLateFrame()
+    {
+        var list = _late;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.EnabledFlag || b.Destroyed) continue;
+            var o = b.Owner;
+            if (o == null || !o.ActiveInHierarchyCache || o.Destroyed) continue;
+            try { b.OnLateFrame(); }
+            catch (Exception e) { Report(b, e); }
+        }
+    }
 
     public void RunIKPass()
     {
@@ -161,30 +201,8 @@ internal sealed class Lifecycle
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            if (!b.RunsCallbacks) continue;
             try { b.OnIKPass(0); }
-            catch (Exception e) { Report(b, e); }
-        }
-    }
-
-    private enum CallbackKind { Frame, PhysicsStep, LateFrame }
-
-    private void Dispatch(List<Behaviour> list, CallbackKind kind)
-    {
-        // Index loop: behaviours added during the pass are appended and have not started yet.
-        for (int i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (!b.Started || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case CallbackKind.Frame: b.OnFrame(); break;
-                    case CallbackKind.PhysicsStep: b.OnPhysicsStep(); break;
-                    default: b.OnLateFrame(); break;
-                }
-            }
             catch (Exception e) { Report(b, e); }
         }
     }

@@ -20,7 +20,8 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get => Destroyed; internal set => Destroyed = value; }
+    internal bool Destroyed;
     internal bool MarkedForDestroy;
 
     public IReadOnlyList<Component> Components => _components;

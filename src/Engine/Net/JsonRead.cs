@@ -21,10 +21,11 @@ public static class JsonRead
         try
         {
             var doc = JsonDocument.Parse(text, Options);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var kind = doc.RootElement.ValueKind;
+            if (kind != JsonValueKind.Object)
             {
                 doc.Dispose();
-                error = $"the document is a {doc.RootElement.ValueKind}, not an object";
+                error = $"the document is a {kind}, not an object";
                 return false;
             }
             document = doc;

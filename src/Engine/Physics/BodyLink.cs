@@ -71,7 +71,9 @@ internal sealed class BodyLink
         if (moved)
         {
             SeenVersion = version;
-            CheckScale(world);
+            // A transform that is not finite is left where it was rather than poisoning the world.
+            moved = JitterMath.IsFinite(t.Position) && JitterMath.IsFinite(t.Rotation);
+            if (moved) CheckScale(world);
         }
 
         if (Motion == MotionType.Dynamic && Rigid != null)

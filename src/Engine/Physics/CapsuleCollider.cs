@@ -22,6 +22,6 @@ public sealed class CapsuleCollider : Collider
         var (along, across) = AxisScale(scale, _direction);
         float r = Positive(_radius * across);
         float length = _height * along - 2f * r;
-        return length <= 1e-4f ? new SphereShape(r) : new CapsuleShape(r, length);
+        return length > 1e-4f ? new CapsuleShape(r, MathF.Min(length, 1e5f)) : new SphereShape(r);
     }
 }

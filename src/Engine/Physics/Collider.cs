@@ -23,15 +23,15 @@ public abstract class Collider : Behaviour
     internal BodyLink? Link;
     internal Vector3 BuiltScale;
 
-    /// <summary>A trigger reports overlaps and never pushes.</summary>
+    /// <summary>A trigger never pushes; it reports rigid bodies and moved colliders entering and leaving it.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; Changed(); } }
     /// <summary>Centre of the shape in the object's local coordinates.</summary>
     public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; Changed(); } }
-    public float Friction { get => _friction; set { value = MathF.Max(0f, value); if (_friction == value) return; _friction = value; Changed(); } }
+    public float Friction { get => _friction; set { value = JitterMath.Sanitize(value, 0f, 1e3f); if (_friction == value) return; _friction = value; Changed(); } }
     /// <summary>Restitution 0..1.</summary>
-    public float Bounciness { get => _bounciness; set { value = Math.Clamp(value, 0f, 1f); if (_bounciness == value) return; _bounciness = value; Changed(); } }
+    public float Bounciness { get => _bounciness; set { value = JitterMath.Sanitize(value, 0f, 1f); if (_bounciness == value) return; _bounciness = value; Changed(); } }
     /// <summary>The rigid body this collider belongs to, if any.</summary>
-    public RigidBody? AttachedRigidBody => IsTrigger ? null : GetComponent<RigidBody>();
+    public RigidBody? AttachedRigidBody => GetComponent<RigidBody>();
 
     /// <summary>Called by the shape properties of the concrete colliders.</summary>
     protected void Changed()
@@ -52,6 +52,7 @@ public abstract class Collider : Behaviour
     {
         var shape = CreateShape(scale);
         var offset = _center * scale;
+        if (!JitterMath.IsFinite(offset)) offset = Vector3.Zero;
         int axis = Axis;
         if (axis == 1 && offset == Vector3.Zero) return shape;
         var turn = axis switch
@@ -63,7 +64,8 @@ public abstract class Collider : Behaviour
         return new TransformedShape(shape, offset.ToJ(), turn);
     }
 
-    internal static float Positive(float v) => MathF.Max(v, 1e-4f);
+    /// <summary>Jitter refuses shapes of no size; a NaN or absurd size from a scene is kept sane.</summary>
+    internal static float Positive(float v) => JitterMath.Sanitize(v, 1e-4f, 1e5f);
 
     /// <summary>Length scale along an axis and radius scale across it.</summary>
     internal static (float Along, float Across) AxisScale(Vector3 scale, int axis) => axis switch

@@ -13,6 +13,9 @@ public static class Physics
         set => World.Gravity = value;
     }
 
+    /// <summary>Counts and timings of the world's steps so far.</summary>
+    public static PhysicsStatistics Statistics => World.Statistics;
+
     /// <summary>The nearest collider along a ray; triggers are skipped unless asked for.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false) =>
         World.Raycast(origin, direction, maxDistance, out hit, includeTriggers);

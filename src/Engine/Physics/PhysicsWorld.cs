@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -31,6 +32,8 @@ internal sealed class PhysicsWorld
     private World? _world;
     private bool _rayIncludesTriggers;
     private int _nextId;
+    private double _stepSeconds, _lastStepSeconds;
+    private long _allocatedBytes;
 
     public PhysicsWorld(EngineContext ctx)
     {
@@ -40,25 +43,25 @@ internal sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
     public long StepCount { get; private set; }
+
+    public PhysicsStatistics Statistics =>
+        new(StepCount, _stepSeconds, _lastStepSeconds, _allocatedBytes, _links.Count, _contacts.PairCount, _triggers.PairCount);
+
     public int BodyCount => _links.Count;
     public int ContactPairCount => _contacts.PairCount;
     public int TriggerPairCount => _triggers.PairCount;
 
     private World World => _world ??= CreateWorld();
 
-    /// <summary>The Jitter world, for diagnostics and benchmarks.</summary>
-    internal World? Jitter => _world;
-
-    private World CreateWorld()
+    // One step per fixed step, single-threaded: the world is small (a ball and a few dozen proxies),
+    // so worker threads would cost more than they save, and callbacks stay on the main thread.
+    // Fast balls are kept out of thin goals by Jitter's continuous detection, not by sub-steps.
+    private World CreateWorld() => new()
     {
-        var w = new World
-        {
-            BroadPhaseFilter = _filter,
-            SolverIterations = Iterations,
-            SubstepCount = 1,
-        };
-        return w;
-    }
+        BroadPhaseFilter = _filter,
+        SolverIterations = Iterations,
+        SubstepCount = 1,
+    };
 
     // ---------------- registration ----------------
 
@@ -224,6 +227,8 @@ internal sealed class PhysicsWorld
     public void Step(float dt)
     {
         if (dt <= 0f || (_world == null && _dirty.Count == 0)) return;
+        long started = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Flush();
         StepCount++;
         var world = World;
@@ -236,6 +241,10 @@ internal sealed class PhysicsWorld
         _contacts.Update(world, _byShape);
         _triggers.Dispatch(_ctx.Lifecycle);
         _contacts.Dispatch(_ctx.Lifecycle);
+
+        _allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        _lastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        _stepSeconds += _lastStepSeconds;
     }
 
     public void SceneReset()

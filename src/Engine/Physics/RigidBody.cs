@@ -20,6 +20,7 @@ public sealed class RigidBody : Behaviour
     private bool _pending;
     private bool _sleepRequested;
     private bool _wakePending;
+    private float _maxAngularVelocity = 7f;
 
     internal bool Registered;
     internal BodyLink? Link;
@@ -29,15 +30,15 @@ public sealed class RigidBody : Behaviour
         get => _mass;
         set
         {
-            _mass = value > 1e-6f ? value : 1e-6f;
+            _mass = JitterMath.Sanitize(value, 1e-6f, 1e9f);
             if (Link != null) ApplyMass(Link.Body);
         }
     }
 
     /// <summary>Each step multiplies the velocity by 1 / (1 + Drag × step).</summary>
-    public float Drag { get => _drag; set => _drag = MathF.Max(0f, value); }
+    public float Drag { get => _drag; set => _drag = JitterMath.Sanitize(value, 0f, 1e6f); }
     /// <summary>Each step multiplies the angular velocity by 1 / (1 + AngularDrag × step).</summary>
-    public float AngularDrag { get => _angularDrag; set => _angularDrag = MathF.Max(0f, value); }
+    public float AngularDrag { get => _angularDrag; set => _angularDrag = JitterMath.Sanitize(value, 0f, 1e6f); }
 
     public bool UseGravity
     {
@@ -90,7 +91,7 @@ public sealed class RigidBody : Behaviour
         get => Link != null ? Link.Body.Velocity.ToV() : _velocity;
         set
         {
-            if (_isKinematic) return;
+            if (_isKinematic || !Accept(value, nameof(Velocity))) return;
             _velocity = value;
             if (Link == null) return;
             CancelSleep();
@@ -104,7 +105,7 @@ public sealed class RigidBody : Behaviour
         get => Link != null ? Link.Body.AngularVelocity.ToV() : _angularVelocity;
         set
         {
-            if (_isKinematic) return;
+            if (_isKinematic || !Accept(value, nameof(AngularVelocity))) return;
             _angularVelocity = value;
             if (Link == null) return;
             CancelSleep();
@@ -113,7 +114,7 @@ public sealed class RigidBody : Behaviour
     }
 
     /// <summary>Largest angular speed in radians per second.</summary>
-    public float MaxAngularVelocity { get; set; } = 7f;
+    public float MaxAngularVelocity { get => _maxAngularVelocity; set => _maxAngularVelocity = JitterMath.Sanitize(value, 0f, 1e6f); }
 
     /// <summary>The body's position; setting it teleports the body and its transform.</summary>
     public Vector3 Position
@@ -132,6 +133,7 @@ public sealed class RigidBody : Behaviour
     /// <summary>Adds a force, acceleration, impulse or velocity change; all are applied at the next physics step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!Accept(force, nameof(AddForce))) return;
         switch (mode)
         {
             case ForceMode.Force: _force += force; break;
@@ -146,6 +148,7 @@ public sealed class RigidBody : Behaviour
     /// <summary>Adds a torque (or its acceleration, impulse or velocity-change forms), applied at the next physics step.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        if (!Accept(torque, nameof(AddTorque))) return;
         switch (mode)
         {
             case ForceMode.Force: _torque += torque; break;
@@ -251,9 +254,17 @@ public sealed class RigidBody : Behaviour
         _wakePending = true;
     }
 
+    /// <summary>A NaN (say, from normalising a zero vector) would poison the whole world: refuse it.</summary>
+    private bool Accept(Vector3 v, string what)
+    {
+        if (JitterMath.IsFinite(v)) return true;
+        Log.Warning($"{this}: {what} ignored a vector that is not finite ({v}).");
+        return false;
+    }
+
     private void Resync()
     {
-        if (Link == null) return;
+        if (Link == null || !JitterMath.IsFinite(Transform.Position) || !JitterMath.IsFinite(Transform.Rotation)) return;
         Link.Body.Position = Transform.Position.ToJ();
         Link.Body.Orientation = Transform.Rotation.ToJ();
         Link.SeenVersion = Transform.Version;

@@ -69,8 +69,8 @@ internal sealed class TriggerTracker
                 if (!byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
                 var otherLink = other.Link;
                 if (other.IsTrigger || otherLink == null || other.SceneObject == trigger.SceneObject) continue;
-                // A collider nothing has moved counts only against a moving trigger.
-                if (otherLink.Motion == MotionType.Static && link.Motion == MotionType.Static) continue;
+                // Triggers report what moves (bodies and moved colliders), never the still scenery.
+                if (otherLink.Motion == MotionType.Static) continue;
                 if (!Overlaps(shape, link, otherShape, otherLink)) continue;
                 Touch(trigger, other);
             }

@@ -58,20 +58,21 @@ public static class Primitives
                 b.AddVertex(n * radius, n, new Vector2(s / (float)segments, r / (float)rings));
             }
         }
-        AddGridTriangles(b, 0, segments, rings);
+        AddGridTriangles(b, 0, segments, rings, poles: true);
         return b.ToMesh("Sphere");
     }
 
     // Quads between ring r and r + 1 of a (segments + 1)-wide grid whose rows go downward.
-    private static void AddGridTriangles(MeshBuilder b, int start, int segments, int rows)
+    // With poles, the first and last rows collapse to a point: their flat triangles are left out.
+    private static void AddGridTriangles(MeshBuilder b, int start, int segments, int rows, bool poles = false)
     {
         int w = segments + 1;
         for (int r = 0; r < rows; r++)
             for (int s = 0; s < segments; s++)
             {
                 int i0 = start + r * w + s, i1 = i0 + 1, i2 = i0 + w, i3 = i2 + 1;
-                b.AddTriangle(i0, i3, i1);
-                b.AddTriangle(i0, i2, i3);
+                if (!(poles && r == 0)) b.AddTriangle(i0, i3, i1);
+                if (!(poles && r == rows - 1)) b.AddTriangle(i0, i2, i3);
             }
     }
 
@@ -126,7 +127,7 @@ public static class Primitives
                 b.AddVertex(n * radius + new Vector3(0, yOff, 0), n, new Vector2(s / (float)segments, r / (float)rows));
             }
         }
-        AddGridTriangles(b, 0, segments, rows);
+        AddGridTriangles(b, 0, segments, rows, poles: true);
         return b.ToMesh("Capsule");
     }
 

@@ -11,6 +11,8 @@ public sealed class RenderStats
     /// <summary>Renderers drawn inside a merged batch rather than on their own.</summary>
     public int BatchedRenderers { get; set; }
     public int Cameras { get; set; }
+    /// <summary>Meshes and images sent to the GPU in the frame (new, or changed since their last upload).</summary>
+    public int Uploads { get; set; }
     /// <summary>Milliseconds spent issuing the 3D pass (on software GL this includes vertex work).</summary>
     public float SceneMs { get; set; }
     /// <summary>Milliseconds spent issuing the user interface.</summary>
@@ -20,7 +22,7 @@ public sealed class RenderStats
 
     public void Reset()
     {
-        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; Cameras = 0;
+        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; Cameras = 0; Uploads = 0;
     }
 
     /// <summary>The running host's figures of its last drawn frame.</summary>

@@ -17,6 +17,7 @@ internal sealed class SettingsFile
     private readonly string? _path;
     private bool _dirty;
     private double _dirtySince;
+    private long _dirtySinceWall;
 
     public SettingsFile(EngineContext? ctx, string? path)
     {
@@ -54,14 +55,26 @@ internal sealed class SettingsFile
 
     private void MarkDirty()
     {
-        if (!_dirty) _dirtySince = _ctx?.Clock.RealTime ?? 0;
+        if (!_dirty) RestartWait();
         _dirty = true;
     }
 
-    /// <summary>Flushes when a change has waited for the auto-flush interval (real time).</summary>
+    private void RestartWait()
+    {
+        _dirtySince = _ctx?.Clock.RealTime ?? 0;
+        _dirtySinceWall = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Flushes when a change has waited for the auto-flush interval, in the loop's real time or on the
+    /// wall clock, whichever comes first (a slow headless run still reaches the disk within a second).
+    /// </summary>
     public void FlushIfDue()
     {
-        if (_dirty && _ctx != null && _ctx.Clock.RealTime - _dirtySince >= AutoFlushSeconds) Flush();
+        if (!_dirty || _ctx == null) return;
+        if (_ctx.Clock.RealTime - _dirtySince >= AutoFlushSeconds
+            || System.Diagnostics.Stopwatch.GetElapsedTime(_dirtySinceWall).TotalSeconds >= AutoFlushSeconds)
+            Flush();
     }
 
     public void Flush()
@@ -78,7 +91,7 @@ internal sealed class SettingsFile
         {
             // Kept in memory and tried again a second later, not every frame.
             _dirty = true;
-            _dirtySince = _ctx?.Clock.RealTime ?? 0;
+            RestartWait();
             Log.Error($"Stored settings could not be written to {_path}: {e.Message}");
         }
     }

@@ -9,7 +9,7 @@ public static class Clock
     public static float TimeScale
     {
         get => S.TimeScale;
-        set => S.TimeScale = value < 0f ? 0f : value;
+        set => S.TimeScale = value >= 0f && float.IsFinite(value) ? value : 0f;
     }
 
     public static float DeltaTime => S.InPhysicsStep ? S.FixedDeltaTime : S.DeltaTime;
@@ -20,13 +20,14 @@ public static class Clock
     public static float FixedDeltaTime
     {
         get => S.FixedDeltaTime;
-        set => S.FixedDeltaTime = value <= 0f ? ClockState.DefaultFixedDeltaTime : value;
+        // A step far below a millisecond would make one frame run physics for ever.
+        set => S.FixedDeltaTime = value > 0f && float.IsFinite(value) ? MathF.Max(value, ClockState.MinimumFixedDeltaTime) : ClockState.DefaultFixedDeltaTime;
     }
 
     public static float MaximumDeltaTime
     {
         get => S.MaximumDeltaTime;
-        set => S.MaximumDeltaTime = value <= 0f ? ClockState.DefaultMaximumDeltaTime : value;
+        set => S.MaximumDeltaTime = value > 0f && float.IsFinite(value) ? value : ClockState.DefaultMaximumDeltaTime;
     }
 
     /// <summary>Scaled seconds since the host started (the physics time inside a physics step).</summary>

@@ -5,6 +5,7 @@ internal sealed class ClockState
 {
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
+    public const float MinimumFixedDeltaTime = 0.0001f;
 
     public float TimeScale = 1f;
     public float DeltaTime;

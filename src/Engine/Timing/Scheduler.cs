@@ -44,7 +44,7 @@ internal sealed class Scheduler
         e.Owner = owner;
         e.Name = methodName;
         e.Action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        e.Due = _ctx.Clock.Time + MathF.Max(0f, delay);
+        e.Due = _ctx.Clock.Time + (float.IsNaN(delay) ? 0f : MathF.Max(0f, delay));
         e.Repeat = repeat;
         e.Order = _order++;
         e.Cancelled = false;

@@ -276,6 +276,8 @@ public static class UiBuild
         var disc = Image(parent, name, skin.TrackColor, null, diameter * 0.5f);
         disc.RectTransform.SizeDelta = new Vector2(diameter, diameter);
         disc.RaycastTarget = false;
+        disc.OutlineWidth = 3;
+        disc.OutlineColor = skin.PanelOutline;
         var fill = Image(disc, "Fill", color);
         fill.Texture = UiImage.Circle;
         fill.RaycastTarget = false;

@@ -347,19 +347,22 @@ internal sealed class UiSystem
         if (_focused != null && !IsCandidate(_focused, scope, from, to)) SetFocused(null);
 
         var move = ReadMove(input, out bool any);
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.Named.GetButtonDown("Submit");
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.Gamepad.GetButtonDown(GamepadButton.A)
+            || input.Named.GetButtonDown("Submit");
         if (!any && !submit) { RefreshFocusFlag(); return; }
         if (!HasCandidate(scope, from, to)) { RefreshFocusFlag(); return; }
 
         if (any)
         {
-            _showFocus = true;
+            // The first key press shows where the focus is; the next ones move it.
             if (_focused == null) SetFocused(FirstCandidate(scope, from, to));
+            else if (!_showFocus) { }
             else if (!_focused.ConsumeMove(move))
             {
                 var next = Neighbour(_focused, move, scope, from, to);
                 if (next != null) SetFocused(next);
             }
+            _showFocus = true;
             if (_focused != null) RevealInScroll(_focused);
         }
         if (submit && _focused != null)
@@ -370,21 +373,30 @@ internal sealed class UiSystem
         RefreshFocusFlag();
     }
 
+    /// <summary>
+    /// This frame's focus move: arrow keys, the pad's d-pad, or the stick (the pad's own or the
+    /// named "Horizontal"/"Vertical" axes) crossing half-way. The pad is read raw, so a pause panel
+    /// that silences the named controls is still worked by it.
+    /// </summary>
     private UiMove ReadMove(InputState input, out bool any)
     {
         any = true;
-        float h = input.Named.GetAxis("Horizontal"), v = input.Named.GetAxis("Vertical");
+        var pad = input.Gamepad;
+        float h = Stronger(input.Named.GetAxis("Horizontal"), pad.GetAxis(GamepadAxis.LeftX));
+        float v = Stronger(input.Named.GetAxis("Vertical"), pad.GetAxis(GamepadAxis.LeftY));
         bool hr = h > 0.5f && _prevH <= 0.5f, hl = h < -0.5f && _prevH >= -0.5f;
         bool vu = v > 0.5f && _prevV <= 0.5f, vd = v < -0.5f && _prevV >= -0.5f;
         _prevH = h;
         _prevV = v;
-        if (input.GetKeyDown(Key.Up) || vu) return UiMove.Up;
-        if (input.GetKeyDown(Key.Down) || vd) return UiMove.Down;
-        if (input.GetKeyDown(Key.Left) || hl) return UiMove.Left;
-        if (input.GetKeyDown(Key.Right) || hr) return UiMove.Right;
+        if (input.GetKeyDown(Key.Up) || pad.GetButtonDown(GamepadButton.DPadUp) || vu) return UiMove.Up;
+        if (input.GetKeyDown(Key.Down) || pad.GetButtonDown(GamepadButton.DPadDown) || vd) return UiMove.Down;
+        if (input.GetKeyDown(Key.Left) || pad.GetButtonDown(GamepadButton.DPadLeft) || hl) return UiMove.Left;
+        if (input.GetKeyDown(Key.Right) || pad.GetButtonDown(GamepadButton.DPadRight) || hr) return UiMove.Right;
         any = false;
         return UiMove.Up;
     }
+
+    private static float Stronger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 
     private void FindScope(out UiFocusScope? scope, out int from, out int to)
     {

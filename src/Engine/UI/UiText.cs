@@ -34,8 +34,8 @@ public sealed class UiText : UiElement
         set
         {
             value ??= "";
-            _hasNumber = false;
             if (_key == null && string.Equals(_text, value, StringComparison.Ordinal)) return;
+            _hasNumber = false;
             _key = null;
             _text = value;
         }

@@ -13,7 +13,7 @@ public static class SoundExport
         errors ??= Console.Error;
         if (string.IsNullOrWhiteSpace(dir))
         {
-            errors.WriteLine("--export-sounds needs a folder to write into.");
+            errors.WriteLine("kickabout: --export-sounds needs a folder to write into");
             return 2;
         }
         try
@@ -29,7 +29,7 @@ public static class SoundExport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Could not write the sounds to {dir}: {e.Message}");
+            errors.WriteLine($"kickabout: --export-sounds {dir}: {e.Message}");
             return 2;
         }
     }

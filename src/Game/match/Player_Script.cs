@@ -57,6 +57,7 @@ public sealed partial class Player_Script : Behaviour
     public HeadLookController? headLook;
 
     private Transform _ball = null!;
+    private float _inSaneIn = -1f;
     private bool _turnSwitchedColliderOff;
 
     public bool IsUserTeam => CompareTag(Tags.PlayerTeam1);
@@ -97,6 +98,11 @@ public sealed partial class Player_Script : Behaviour
         if (_turnSwitchedColliderOff && state != Player_State.CHANGE_DIRECTION) SwitchTurnColliderOn();
 
         float dt = Clock.DeltaTime;
+        if (_inSaneIn >= 0f)
+        {
+            _inSaneIn -= dt;
+            if (_inSaneIn < 0f) InSane();
+        }
         if (GoTheFuckBack)
         {
             Case_GoOrigin(dt);
@@ -428,7 +434,8 @@ public sealed partial class Player_Script : Behaviour
     public void onCollider()
     {
         if (capsule != null) capsule.Enabled = false;
-        Invoke(nameof(InSane), 1f);
+        // A second of game time, counted here (a delayed call would allocate).
+        _inSaneIn = 1f;
     }
 
     public void InSane()

@@ -86,10 +86,10 @@ public sealed class Sphere : Behaviour
             Clock.TimeScale = _timeScaleBeforeQ;
         }
 
-        if (named.GetButtonDown(ButtonShoot)) InvokeRepeating(nameof(shootpower), 0.01f, 0.1f);
+        if (named.GetButtonDown(ButtonShoot)) StartPowerTimer();
         if (named.GetButtonUp(ButtonShoot) || pressiPhoneShootButtonEnded)
         {
-            CancelInvoke(nameof(shootpower));
+            _powerTimers = 0;
             shoot_power = 0;
             ShowPowerPicture(0);
             bShootButtonFinished = true;
@@ -98,6 +98,7 @@ public sealed class Sphere : Behaviour
         if (named.GetButtonUp(ButtonPause)) Clock.TimeScale = 0f;
 
         if (owner != null) CarryBall();
+        RunPowerTimers();
 
         if (inGame != null && inGame.state == InGameState.PLAYING)
         {
@@ -105,6 +106,34 @@ public sealed class Sphere : Behaviour
             if (owner == null || owner.CompareTag(Tags.PlayerTeam1)) ActivateNearestOponent();
         }
     }
+
+    // The repeated shot-power calls run on a timer of our own: a press starts one more (as a
+    // repeated delayed call would), the release stops them all, and nothing is allocated.
+    private const int MaxPowerTimers = 8;
+    private readonly float[] _powerDue = new float[MaxPowerTimers];
+    private int _powerTimers;
+
+    private void StartPowerTimer()
+    {
+        // The timers run later in this frame; the first call comes 0.01 s after the press.
+        if (_powerTimers < MaxPowerTimers) _powerDue[_powerTimers++] = 0.01f + Clock.DeltaTime;
+    }
+
+    private void RunPowerTimers()
+    {
+        float dt = Clock.DeltaTime;
+        for (int i = 0; i < _powerTimers; i++)
+        {
+            _powerDue[i] -= dt;
+            while (_powerDue[i] <= 0f && i < _powerTimers)
+            {
+                _powerDue[i] += 0.1f;
+                shootpower();
+            }
+        }
+    }
+
+    protected override void OnEnable() => _powerTimers = 0;
 
     private void CarryBall()
     {
@@ -167,7 +196,9 @@ public sealed class Sphere : Behaviour
             blobPlayerSelected.SetPositionAndRotation(lt.Position + new Vector3(0f, 0.1f, 0f), lt.Rotation);
         }
         var ips = inputPlayer.GetComponent<Player_Script>();
-        if (ips != null && ips.state is not (Player_State.PASSING or Player_State.SHOOTING or Player_State.PICK_BALL
+        // Only the user's side is controlled: a computer receiver named by a computer pass would
+        // otherwise stand in a state that does nothing, and keep the ball there for good.
+        if (ips != null && ips.IsUserTeam && ips.state is not (Player_State.PASSING or Player_State.SHOOTING or Player_State.PICK_BALL
                 or Player_State.CHANGE_DIRECTION or Player_State.CONTROLLING))
             ips.state = Player_State.CONTROLLING;
     }

@@ -22,8 +22,8 @@ public sealed class GamePlayScene : ISceneBuilder
     public const float BallRadius = 0.11f;
     /// <summary>Scene speed of the user's outfield players, before their speed rating is added.</summary>
     public const float PlayerSpeed = 3f;
-    /// <summary>Scene speed of the computer's players: a carrier outruns a chaser from behind (3.3 m/s at most), so defending means getting goal-side.</summary>
-    public const float OponentSpeed = 3.5f;
+    /// <summary>Scene speed of the computer's players: a little under the user's 3.3 m/s at full stamina, above it while he is tired.</summary>
+    public const float OponentSpeed = 3.2f;
 
     private static bool s_builtBefore;
 
@@ -156,7 +156,7 @@ public sealed class GamePlayScene : ISceneBuilder
         rb.MaxAngularVelocity = 50f;
         var col = ball.AddComponent<SphereCollider>();
         col.Radius = BallRadius;
-        col.Bounciness = 0.6f;
+        col.Bounciness = 0.35f;
         col.Friction = 0.4f;
         var sphere = ball.AddComponent<Sphere>();
 
@@ -188,7 +188,7 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var cam = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 60f;
         camera.Far = 600f;
         camera.ClearColor = new Color(0.45f, 0.62f, 0.85f);
         cam.Transform.Position = new Vector3(10f, 8f, 0f);
@@ -306,7 +306,7 @@ public sealed class GamePlayScene : ISceneBuilder
         s.AddComponent<Sombra_Script>();
         s.AddComponent<followShadow>().followGO = of;
         // followShadow holds the object 0.239 up; the disc sits just above the grass.
-        AddFlatMesh(s, MatchMeshes.DiscFacingZ, new Color(0f, 0f, 0f, 0.4f), 0f, scale: 1.1f, zOffset: -0.229f);
+        AddFlatMesh(s, MatchMeshes.DiscFacingZ, new Color(0f, 0f, 0f, 0.35f), 0f, scale: 0.5f, zOffset: -0.229f);
         s.Transform.Position = new Vector3(of.Position.X, 0.239f, of.Position.Z);
     }
 

@@ -29,6 +29,8 @@ public sealed class UiDemoMenu : Behaviour
         SelectTeam(SelectedTeam);
         ChooseLanguage(0);
         ShowCoins();
+        // The keys start on PLAY, as a desktop player expects.
+        if (PlayButton?.SceneObject.GetComponent<Button>() is { } play) UserInterface.Focus(play);
         if (PlayButton != null)
             Tweens.Scale(PlayButton, new Vector3(1.06f, 1.06f, 1), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, pingPong: true).SetRealTime();
         if (RewardFill != null)

@@ -27,9 +27,11 @@ public sealed class UiDemoScene : ISceneBuilder
         UiBuild.Backdrop(canvas, skin);
         BuildPitch(canvas);
         BuildTopBar(canvas, menu, skin);
-        BuildMenuPanel(canvas, menu, skin);
-        BuildTeamPanel(canvas, menu, skin);
-        BuildSettingsPanel(canvas, menu, skin);
+        // The three panels keep the reference layout's shape and sit in the middle of whatever room a taller window leaves.
+        var main = UiBuild.Rect(canvas, "Main").Place(UiAnchor.Center, new Vector2(0, 60), new Vector2(1920, 960));
+        BuildMenuPanel(main, menu, skin);
+        BuildTeamPanel(main, menu, skin);
+        BuildSettingsPanel(main, menu, skin);
         BuildShopDialog(canvas, menu, skin);
     }
 
@@ -118,7 +120,7 @@ public sealed class UiDemoScene : ISceneBuilder
         rewardLabel.ShrinkToFit = true;
     }
 
-    private static void BuildMenuPanel(Canvas canvas, UiDemoMenu menu, UiSkin skin)
+    private static void BuildMenuPanel(RectTransform canvas, UiDemoMenu menu, UiSkin skin)
     {
         var panel = UiBuild.PanelWithButtons(canvas, "MenuPanel", "MAIN MENU",
             ("PlayButton", "PLAY", null, skin.Primary),
@@ -126,7 +128,7 @@ public sealed class UiDemoScene : ISceneBuilder
             ("PenaltiesButton", "PENALTIES", null, skin.Success),
             ("ChallengesButton", "CHALLENGES", null, skin.Secondary),
             ("ShopButton", "SHOP", () => menu.OpenShop(true), skin.Neutral));
-        panel.Rect.Place(UiAnchor.TopLeft, new Vector2(36, 180), panel.Rect.SizeDelta);
+        panel.Rect.Place(UiAnchor.TopLeft, new Vector2(36, 60), panel.Rect.SizeDelta);
         panel.Title!.Localize("demo.menu");
         string[] keys = ["demo.play", "demo.tournament", "demo.penalties", "demo.challenges", "demo.shop"];
         string[] names = ["PlayButton", "TournamentButton", "PenaltiesButton", "ChallengesButton", "ShopButton"];
@@ -139,10 +141,10 @@ public sealed class UiDemoScene : ISceneBuilder
         panel.Body.Transform.Find("ChallengesButton")!.SceneObject.GetComponent<Button>()!.Interactable = false;
     }
 
-    private static void BuildTeamPanel(Canvas canvas, UiDemoMenu menu, UiSkin skin)
+    private static void BuildTeamPanel(RectTransform canvas, UiDemoMenu menu, UiSkin skin)
     {
         var panel = UiBuild.Panel(canvas, "TeamPanel", new Vector2(620, 778), "SELECT TEAM", skin);
-        panel.Rect.Place(UiAnchor.Top, new Vector2(-14, 180), new Vector2(620, 778));
+        panel.Rect.Place(UiAnchor.Top, new Vector2(-14, 60), new Vector2(620, 778));
         panel.Title!.Localize("demo.teams");
         var list = UiBuild.ScrollList(panel.Body, "TeamList", Vector2.Zero, skin);
         list.RectTransform.Stretch(0, 0, 0, 214);
@@ -212,10 +214,10 @@ public sealed class UiDemoScene : ISceneBuilder
         menu.PowerBar = bars[2];
     }
 
-    private static void BuildSettingsPanel(Canvas canvas, UiDemoMenu menu, UiSkin skin)
+    private static void BuildSettingsPanel(RectTransform canvas, UiDemoMenu menu, UiSkin skin)
     {
         var panel = UiBuild.Panel(canvas, "SettingsPanel", new Vector2(608, 778), "SETTINGS", skin);
-        panel.Rect.Place(UiAnchor.TopRight, new Vector2(-36, 180), new Vector2(608, 778));
+        panel.Rect.Place(UiAnchor.TopRight, new Vector2(-36, 60), new Vector2(608, 778));
         panel.Title!.Localize("demo.settings");
         var body = panel.Body;
 

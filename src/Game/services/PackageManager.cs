@@ -23,7 +23,7 @@ public sealed class PackageManager : Behaviour
     public FirebaseEventsManager? eventManager;
     public bool IsDebug;
     /// <summary>Shows <see cref="AdStatus"/> as "True"/"False" where a label is wired.</summary>
-    public IStatusLabel? AdStatusText;
+    public UiText? AdStatusText;
     public bool AdStatus = true;
     public ICrossPromotionVideo? videoCrossPromotionHandler;
     public float TotalGamePlayTime;
@@ -84,7 +84,7 @@ public sealed class PackageManager : Behaviour
 
     public void UpdateAdstatus()
     {
-        AdStatusText?.SetText(AdStatus ? "True" : "False");
+        if (AdStatusText != null && !AdStatusText.IsDestroyed) AdStatusText.Text = AdStatus ? "True" : "False";
         GameStartEventLog();
     }
 

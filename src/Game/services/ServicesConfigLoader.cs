@@ -45,6 +45,7 @@ public static class ServicesConfigLoader
             }
             var overridden = merged.Deserialize<ServicesConfig>(Json)
                 ?? throw new InvalidDataException("the file holds no configuration");
+            if (Problem(overridden) is string problem) throw new InvalidDataException(problem);
             Log.Info($"Services configuration: {path} overrides {entries.Count} value(s).");
             return overridden;
         }
@@ -53,6 +54,30 @@ public static class ServicesConfigLoader
             Log.Error($"Services configuration: {path} is not usable ({e.Message}); the build's values are used.");
             return config;
         }
+    }
+
+    /// <summary>What makes a configuration unusable: a missing text or list, or a number out of range.</summary>
+    internal static string? Problem(ServicesConfig c)
+    {
+        foreach (var (name, value) in new (string, string?)[]
+        {
+            ("appDisplayName", c.AppDisplayName), ("packageIdentifier", c.PackageIdentifier), ("admobAppId", c.AdmobAppId),
+            ("admobBannerId", c.AdmobBannerId), ("admobInterstitialId", c.AdmobInterstitialId), ("admobRewardedVideoId", c.AdmobRewardedVideoId),
+            ("storePagePrefix", c.StorePagePrefix), ("makerPage", c.MakerPage), ("privacyPage", c.PrivacyPage),
+            ("crossPromoDescriptorUrl", c.CrossPromoDescriptorUrl), ("remoteConfigUrl", c.RemoteConfigUrl),
+            ("adRewardType", c.AdRewardType), ("localPlayerName", c.LocalPlayerName),
+        })
+            if (value == null) return $"\"{name}\" is null";
+        if (c.Leaderboards == null || c.Achievements == null) return "\"leaderboards\" and \"achievements\" must be lists";
+        foreach (var l in c.Leaderboards) if (l == null || l.Constant == null || l.Id == null || l.Title == null) return "a leaderboard entry lacks its constant, id or title";
+        foreach (var a in c.Achievements) if (a == null || a.Constant == null || a.Id == null || a.Title == null || a.Steps < 0) return "an achievement entry lacks its constant, id or title, or has negative steps";
+        if (!(c.HttpTimeoutSeconds > 0 && c.HttpTimeoutSeconds <= 120)) return "\"httpTimeoutSeconds\" must be above 0 and at most 120";
+        if (!(c.AdLoadSeconds >= 0 && c.AdLoadSeconds <= 60)) return "\"adLoadSeconds\" must be 0 to 60";
+        if (!(c.SignInSeconds >= 0 && c.SignInSeconds <= 60)) return "\"signInSeconds\" must be 0 to 60";
+        if (!(c.AdFailureRate >= 0 && c.AdFailureRate <= 1)) return "\"adFailureRate\" must be 0 to 1";
+        if (c.CrossPromoDescriptorMaxBytes <= 0 || c.CrossPromoIconMaxBytes <= 0 || c.RemoteConfigMaxBytes <= 0 || c.AnalyticsMaxBytes <= 0)
+            return "the byte limits must be positive";
+        return null;
     }
 
     private static string ReadEmbedded()

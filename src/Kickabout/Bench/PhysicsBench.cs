@@ -54,36 +54,34 @@ public sealed class PhysicsBench : IBenchmark
         var host = HeadlessHost.Start(options);
         try
         {
+            // Each frame lasts one step: the driver moves everybody, then the world steps.
             host.Step();
-            var physics = host.Context.Systems.Physics;
             var w = world ?? throw new InvalidOperationException("The bench scene was not built.");
             var warm = Stopwatch.StartNew();
-            for (int i = 0; i < WarmUpSteps || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) { w.Drive(step); physics.Step(step); }
+            for (int i = 0; i < WarmUpSteps || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) host.Step();
             w.Counter.Reset();
 
             int n = (int)(MeasuredSeconds / step);
             var samples = new double[n];
-            double tick = 1000.0 / Stopwatch.Frequency;
             int gen0 = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var before = Physics.Statistics;
             for (int i = 0; i < n; i++)
             {
-                w.Drive(step);
-                long t0 = Stopwatch.GetTimestamp();
-                physics.Step(step);
-                samples[i] = (Stopwatch.GetTimestamp() - t0) * tick;
+                host.Step();
+                samples[i] = Physics.Statistics.LastStepSeconds * 1000.0;
             }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var after = Physics.Statistics;
             int collections = GC.CollectionCount(0) - gen0;
+            long steps = after.Steps - before.Steps;
+            if (steps != n) throw new InvalidOperationException($"{steps} physics steps ran in {n} frames.");
 
-            double sum = 0;
-            for (int i = 0; i < n; i++) sum += samples[i];
             Array.Sort(samples);
             var c = w.Counter;
             return new RunResult(
-                step, n, physics.BodyCount, c.Shots,
-                Math.Round(sum / n, 4), Math.Round(samples[n / 2], 4), Math.Round(samples[(int)(n * 0.99)], 4), Math.Round(samples[n - 1], 4),
-                allocated, collections,
+                step, n, after.Bodies, c.Shots,
+                Math.Round((after.StepSeconds - before.StepSeconds) * 1000.0 / n, 4),
+                Math.Round(samples[n / 2], 4), Math.Round(samples[(int)(n * 0.99)], 4), Math.Round(samples[n - 1], 4),
+                after.AllocatedBytes - before.AllocatedBytes, collections,
                 c.Begins, c.Stays, c.Ends, c.Enters, c.Exits);
         }
         finally { host.Loop.Shutdown(); }
@@ -96,6 +94,13 @@ public sealed class PhysicsBench : IBenchmark
         double mean_ms, double median_ms, double p99_ms, double max_ms,
         long allocated_bytes, int gen0_collections,
         int collision_begins, int collision_stays, int collision_ends, int trigger_enters, int trigger_exits);
+
+    /// <summary>Moves the match's people before every physics step, as their components do.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public MatchWorld World = null!;
+        protected internal override void OnPhysicsStep() => World.Drive(Clock.FixedDeltaTime);
+    }
 
     /// <summary>Counts the callbacks it gets, so the bench pays for dispatching them as a match does.</summary>
     private sealed class CallbackCounter
@@ -182,6 +187,7 @@ public sealed class PhysicsBench : IBenchmark
             _ball = ball.AddComponent(new RigidBody { Mass = 0.43f, Drag = 0.5f, AngularDrag = 0.5f });
             ball.AddComponent(new SphereCollider { Radius = 0.11f, Bounciness = 0.6f, Friction = 0.6f });
             ball.AddComponent(new Listener { Counter = Counter });
+            new SceneObject("Driver").AddComponent(new Driver { World = this });
         }
 
         /// <summary>Moves the people as their components would in a frame, and shoots now and then.</summary>

@@ -17,7 +17,7 @@ public sealed class UiBench : IBenchmark
     public const double TargetMs = 2.0;
     private const int WarmUpFrames = 300;
     private const int Frames = 3000;
-    private const double WindowSeconds = 3.0;
+    private const double WindowSeconds = 6.0;
 
     public string Name => "ui";
 
@@ -28,21 +28,19 @@ public sealed class UiBench : IBenchmark
         bool met = cpu.TotalMs < TargetMs;
         if (!settings.Headless)
         {
-            var empty = MeasureWindow(settings, empty: true);
-            var full = MeasureWindow(settings, empty: false);
-            double cost = full.FrameMs - empty.FrameMs;
+            var w = MeasureWindow(settings);
             drawn = new
             {
                 width = 1280,
                 height = 720,
                 vsync = false,
-                frame_ms_without_ui = Math.Round(empty.FrameMs, 3),
-                frame_ms_with_ui = Math.Round(full.FrameMs, 3),
-                ui_ms = Math.Round(cost, 3),
-                fps_with_ui = Math.Round(1000.0 / full.FrameMs, 1),
-                frames = full.Frames,
+                median_frame_ms_without_ui = Math.Round(w.WithoutMs, 3),
+                median_frame_ms_with_ui = Math.Round(w.WithMs, 3),
+                ui_ms = Math.Round(w.WithMs - w.WithoutMs, 3),
+                fps_with_ui = Math.Round(1000.0 / w.WithMs, 1),
+                frames = w.Frames,
             };
-            met = met && cost < TargetMs;
+            met = met && w.WithMs - w.WithoutMs < TargetMs;
         }
         var report = new
         {
@@ -115,30 +113,51 @@ public sealed class UiBench : IBenchmark
         UserInterface.BuildDrawList(screen);
     }
 
-    private sealed record Window(double FrameMs, int Frames);
+    private sealed record Window(double WithoutMs, double WithMs, int Frames);
 
-    private static Window MeasureWindow(BenchSettings settings, bool empty)
+    /// <summary>
+    /// One window; the widgets are switched on and off every few frames (the backdrop stays) and
+    /// each frame is timed, so a busy machine slows both halves alike and the medians' difference
+    /// is what the widgets cost.
+    /// </summary>
+    private static Window MeasureWindow(BenchSettings settings)
     {
-        var scene = new UiBenchScene { Empty = empty };
+        var scene = new UiBenchScene();
         var options = new EngineOptions { Headless = false, Mute = true, Seed = settings.Seed, FirstScene = UiBenchScene.SceneName, ConsoleLogLevel = LogLevel.Warning };
         options.Scenes.Add(scene);
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Mute = true });
         var loop = EngineLoop.Start(options, host);
         try
         {
+            var with = new List<double>();
+            var without = new List<double>();
             int i = 0;
             var watch = Stopwatch.StartNew();
+            SceneObject? canvas = null;
             while (watch.Elapsed.TotalSeconds < 1.0 && !loop.ShouldStop) { scene.Counter?.SetNumber(i++); loop.RunFrame(); }
-            int frames = 0;
+            canvas = SceneObject.Find("Widgets");
             watch.Restart();
             while (watch.Elapsed.TotalSeconds < WindowSeconds && !loop.ShouldStop)
             {
-                scene.Counter?.SetNumber(i++);
+                bool on = (i / 12) % 2 == 0;
+                canvas?.SetActive(on);
+                scene.Counter?.SetNumber(i);
+                long t0 = Stopwatch.GetTimestamp();
                 loop.RunFrame();
-                frames++;
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                // The first frame after a switch carries the switch itself.
+                if (i % 12 != 0) (on ? with : without).Add(ms);
+                i++;
             }
-            return new Window(watch.Elapsed.TotalMilliseconds / Math.Max(1, frames), frames);
+            return new Window(Median(without), Median(with), with.Count + without.Count);
         }
         finally { loop.Shutdown(); }
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return 0;
+        values.Sort();
+        return values[values.Count / 2];
     }
 }

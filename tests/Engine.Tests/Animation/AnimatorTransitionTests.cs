@@ -80,4 +80,19 @@ public class AnimatorTransitionTests
         rig.Host.Step(100);
         Assert.Equal(1, counter.Hits);
     }
+
+    [Fact]
+    public void A_controller_naming_a_missing_state_or_parameter_says_which()
+    {
+        var c = new AnimatorController("c", AnimTestRig.Arm);
+        c.BaseLayer.AddState(new AnimatorState("a", AnimTestRig.Swing("a", 0), 1f, false) { Next = "nowhere" });
+        var e = Assert.Throws<InvalidOperationException>(() => c.Validate());
+        Assert.Contains("nowhere", e.Message);
+
+        var d = new AnimatorController("d", AnimTestRig.Arm);
+        d.BaseLayer.AddState(new AnimatorState("a", AnimTestRig.Swing("a", 0), 1f, true))
+            .AddTransition(new AnimatorTransition("a2", new AnimatorCondition("speed", ConditionMode.Greater, 1)));
+        d.BaseLayer.AddState(new AnimatorState("a2", AnimTestRig.Swing("a2", 0), 1f, true));
+        Assert.Contains("speed", Assert.Throws<InvalidOperationException>(() => d.Validate()).Message);
+    }
 }

@@ -43,6 +43,28 @@ public class BlendAndIKTests
         Assert.Equal(0f, rig.UpperAngle, 1);
     }
 
+    [Fact]
+    public void A_masked_layer_overrides_its_bones_by_its_weight()
+    {
+        using var rig = new AnimTestRig();
+        var c = new AnimatorController("c", AnimTestRig.Arm);
+        c.BaseLayer.AddState(new AnimatorState("base", AnimTestRig.Swing("base", 0, 20), 1f, true));
+        var upper = c.AddLayer("elbow");
+        upper.Mask = ["lower"];
+        upper.Weight = 0.5f;
+        upper.AddState(new AnimatorState("bend", new DelegateClip("bend", (t, p) =>
+        {
+            p.Rotations[0] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f); // outside the mask: ignored
+            p.Rotations[1] = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 60f * MathF.PI / 180f);
+        }), 1f, true));
+        rig.Animator.Controller = c;
+        rig.Host.Step(2);
+        Assert.Equal(20f, rig.UpperAngle, 2);
+        var q = rig.Lower.LocalRotation;
+        Assert.Equal(30f, 2f * MathF.Atan2(q.X, q.W) * 180f / MathF.PI, 1);
+        Assert.True(rig.Animator.GetCurrentStateInfo(1).IsName("bend"));
+    }
+
     private sealed class Reacher : Behaviour
     {
         public Vector3 Goal;

@@ -98,6 +98,19 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_stereo_clip_keeps_its_channels_apart()
+    {
+        var samples = new float[2 * 1000];
+        for (int i = 0; i < 1000; i++) { samples[2 * i] = 0.5f; samples[2 * i + 1] = -0.25f; }
+        var src = NewSource();
+        src.Clip = new AudioClip("stereo", samples, 22050, channels: 2);
+        src.Play();
+        var output = Mix(512);
+        Assert.Equal(0.5f, output[200], 4);
+        Assert.Equal(-0.25f, output[201], 4);
+    }
+
+    [Fact]
     public void A_looped_clip_keeps_playing_and_stop_ends_it_and_its_one_shots()
     {
         var src = NewSource();
@@ -128,6 +141,9 @@ public sealed class AudioSourceTests : IDisposable
         b.Enabled = false;
         SceneObject.Destroy(a.SceneObject);
         _host.Step();
+        Assert.Equal(0, Audio.ActiveVoices);
+        b.Play();
+        b.PlayOneShot(b.Clip);
         Assert.Equal(0, Audio.ActiveVoices);
     }
 

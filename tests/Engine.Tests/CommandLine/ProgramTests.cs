@@ -79,6 +79,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Export_sounds_writes_the_wav_files_and_refuses_a_path_it_cannot_use()
+    {
+        var folder = _dir.File("sounds");
+        Assert.Equal(ExitCodes.Done, Run("--export-sounds", folder));
+        Assert.Equal(12, Directory.GetFiles(folder, "*.wav").Length);
+        var file = Path.Combine(folder, "click.wav");
+        Assert.Equal(ExitCodes.BadArguments, Run("--export-sounds", file));
+        Assert.StartsWith($"kickabout: --export-sounds {file}:", _err.ToString());
+        Assert.Single(_err.ToString().TrimEnd().Split('\n'));
+    }
+
+    [Fact]
     public void Prefs_dump_prints_the_stored_settings_as_json_when_the_run_ends()
     {
         var script = WriteScript("quit");
@@ -88,6 +100,16 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(250, dump.GetProperty("Coins").GetInt32());
         Assert.Equal("Ada", dump.GetProperty("Name").GetString());
         Assert.Equal(0.5, dump.GetProperty("Vol").GetDouble());
+    }
+
+    [Fact]
+    public void A_crash_exits_1_with_the_exception_in_the_log()
+    {
+        var script = WriteScript("frames 2\ntest-crash");
+        Assert.Equal(ExitCodes.Crash, Run("--headless", "--script", script));
+        var log = File.ReadAllText(_dir.File("kickabout.log"));
+        Assert.Contains("Crash: System.InvalidOperationException: deliberate fault", log);
+        Assert.Null(EngineContext.CurrentOrNull);
     }
 
     [Fact]

@@ -61,6 +61,16 @@ public sealed class TransformTests : IDisposable
         Assert.InRange(QuaternionX.Angle(q, t.Rotation), 0f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(90, 30, 0)]
+    [InlineData(-90, 0, 45)]
+    [InlineData(90, 200, 10)]
+    public void Euler_angles_looking_straight_up_or_down_still_give_the_same_rotation(float x, float y, float z)
+    {
+        var q = QuaternionX.Euler(x, y, z);
+        Assert.InRange(QuaternionX.Angle(q, QuaternionX.Euler(QuaternionX.ToEuler(q))), 0f, 0.1f);
+    }
+
     private static float Wrap(float d) => ((d % 360f) + 360f) % 360f;
 
     [Fact]

@@ -65,6 +65,24 @@ public sealed class ScriptRunnerTests
         }
     }
 
+    private sealed class AxisProbe : Behaviour
+    {
+        public readonly List<float> Horizontal = new();
+        protected internal override void OnFrame() => Horizontal.Add(VirtualControls.GetAxis(ControlBindings.Horizontal));
+    }
+
+    [Fact]
+    public void Script_keys_drive_the_named_controls_bound_to_them()
+    {
+        AxisProbe? probe = null;
+        using var host = TestHost.Start(() => probe = new SceneObject("Axis").AddComponent<AxisProbe>());
+        var registry = new ScriptCommandRegistry();
+        new CoreScriptCommands().Register(registry);
+        var runner = ScriptRunner.Attach(Script.Parse("hold right 0.05\nhold left 0.05", registry), host.Context);
+        host.Host.StepUntil(() => runner.IsFinished, 20);
+        Assert.Equal(new[] { 0f, 1f, 1f, 1f, -1f, -1f, -1f, 0f }, probe!.Horizontal);
+    }
+
     [Fact]
     public void Waits_count_unscaled_seconds_and_frames()
     {

@@ -184,4 +184,28 @@ public class DynamicsTests
             Assert.InRange(body.Velocity.Z, 3.3f, 6.5f);
         }
     }
+
+    [Fact]
+    public void InputsThatAreNotFiniteAreRefusedAndTheWorldCarriesOn()
+    {
+        SceneObject ball = null!, odd = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            ball = PhysicsScene.Ball(new Vector3(0, 0.5f, 0));
+            odd = new SceneObject("Odd");
+            odd.Transform.Position = new Vector3(50, 0, 0);
+            odd.AddComponent(new BoxCollider { Size = new Vector3(float.NaN, 1, 1), Bounciness = float.NaN, Friction = float.NaN });
+            odd.AddComponent(new CapsuleCollider { Height = float.PositiveInfinity, Center = new Vector3(float.NaN, 0, 0) });
+        });
+        var rb = ball.GetComponent<RigidBody>()!;
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AddForce(new Vector3(0, float.PositiveInfinity, 0));
+        rb.Drag = float.NaN;
+        rb.Mass = float.NaN;
+        scene.Step(50);
+        Assert.True(JitterMath.IsFinite(ball.Transform.Position));
+        Assert.Equal(0.11f, ball.Transform.Position.Y, 2);
+        Assert.True(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, 10f, out _));
+    }
 }

@@ -80,6 +80,12 @@ public sealed class SettingsStoreTests : IDisposable
         Scenes.Load("next");
         host.Step();
         Assert.True(OnDisk("b"));
+
+        // A run slower than its own clock still writes within a second of wall time.
+        SettingsStore.SetInt("c", 3);
+        Thread.Sleep(1050);
+        host.Step();
+        Assert.True(OnDisk("c"));
     }
 
     private bool OnDisk(string key) =>

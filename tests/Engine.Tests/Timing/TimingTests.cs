@@ -253,4 +253,23 @@ public sealed class TimingTests
         // The scene's own scale already applies to its first frame.
         Assert.Equal(Frame * 0.5f, Clock.DeltaTime, 6);
     }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 0.02f, 1f / 3f)]
+    [InlineData(-1f, 0f, 0.02f, 1f / 3f)]
+    [InlineData(0f, 1e-9f, 0.0001f, 1f / 3f)]
+    [InlineData(2f, float.PositiveInfinity, 0.02f, 1f / 3f)]
+    public void Clock_settings_refuse_values_that_would_poison_or_hang_the_loop(float scale, float fixedStep, float expectedStep, float expectedMaximum)
+    {
+        using var host = TestHost.Start();
+        host.Step();
+        Clock.TimeScale = scale;
+        Clock.FixedDeltaTime = fixedStep;
+        Clock.MaximumDeltaTime = float.NaN;
+        Assert.Equal(float.IsFinite(scale) && scale > 0 ? scale : 0f, Clock.TimeScale);
+        Assert.Equal(expectedStep, Clock.FixedDeltaTime);
+        Assert.Equal(expectedMaximum, Clock.MaximumDeltaTime);
+        host.Step();
+        Assert.True(float.IsFinite(Clock.DeltaTime));
+    }
 }

@@ -241,6 +241,19 @@ public class EventTests
         ui.Host.SetAxis("Vertical", 0); ui.Host.Step();
         ui.Host.TapButton("Submit"); ui.Host.Step();
         Assert.Equal(["Play", "Shop"], clicks);
+        // A real pad is read raw: d-pad down, then A.
+        GamepadButton held = GamepadButton.Count;
+        ui.Host.BeforeFrame = input =>
+        {
+            input.Gamepad.Connected = true;
+            for (var b = (GamepadButton)0; b < GamepadButton.Count; b++) input.Gamepad.SetButton(b, b == held);
+        };
+        held = GamepadButton.DPadDown; ui.Host.Step();
+        held = GamepadButton.Count; ui.Host.Step();
+        Assert.Equal("Quit", UserInterface.Focused?.Name);
+        held = GamepadButton.A; ui.Host.Step();
+        held = GamepadButton.Count; ui.Host.Step();
+        Assert.Equal(["Play", "Shop", "Quit"], clicks);
     }
 
     [Fact]

@@ -48,9 +48,14 @@ public sealed class AdsTests
         Assert.False(presenter.CanClose);
         Assert.False(presenter.Close());
         Assert.Equal(frames, counter.Frames);
+        h.Host.TapKey(Key.Escape); // too early: the card stays
+        h.Step();
+        Assert.True(presenter.IsShowing);
         h.StepSeconds(1.1f);
         Assert.True(presenter.CanClose);
-        Assert.True(presenter.Close());
+        h.Host.TapKey(Key.Escape);
+        h.Step();
+        Assert.False(presenter.IsShowing);
 
         // Closing starts the next load at once; the game runs again as it was.
         Assert.Equal(AdLoadState.Loading, ads.interstitial.State);

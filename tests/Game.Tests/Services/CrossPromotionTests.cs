@@ -189,11 +189,15 @@ public sealed class CrossPromotionTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_descriptor_that_is_not_json_is_reported_and_the_cache_stays()
+    [Theory]
+    [InlineData("<html>busy</html>")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"Version\": \"two\" }")]
+    [InlineData("{ \"Version\": 9, \"AppsList-Android\": {} }")]
+    public void A_descriptor_that_is_not_json_is_reported_and_the_cache_stays(string body)
     {
         SeedCache(Descriptor(1, "com.maker.a"), 1);
-        _server.SetText("promo.json", "<html>busy</html>");
+        _server.SetText("promo.json", body);
         var (h, p, view) = Start();
         using (h)
         {

@@ -64,13 +64,26 @@ public sealed class FacadeTests
             Assert.Equal(0.5, ServicesContext.Config.AdLoadSeconds);
             Assert.Equal("com.kickabout.game", ServicesContext.Config.PackageIdentifier);
         }
-        foreach (var bad in new[] { "{ \"appDisplayName\": ", "[1,2]", "{ \"adLoadSeconds\": \"soon\" }" })
+        foreach (var bad in new[] { "{ \"appDisplayName\": ", "[1,2]", "{ \"adLoadSeconds\": \"soon\" }", "{ \"leaderboards\": null }", "{ \"appDisplayName\": null }", "{ \"httpTimeoutSeconds\": -1 }" })
         {
             using var h = ServicesHost.Start(servicesJson: bad);
             Assert.Equal("Kickabout", ServicesContext.Config.AppDisplayName);
             Assert.Equal(2.0, ServicesContext.Config.AdLoadSeconds);
             Assert.Equal(1, h.Logged("is not usable"));
         }
+    }
+
+    [Fact]
+    public void UpdateAdstatus_writes_the_switch_into_its_label_then_sends_the_launch_event()
+    {
+        using var h = ServicesHost.Start();
+        h.Step();
+        var label = UiBuild.Label(UiBuild.Canvas("c"), "AdStatusText", "");
+        h.Facade.AdStatusText = label;
+        h.Facade.AdStatus = false;
+        h.Facade.UpdateAdstatus();
+        Assert.Equal("False", label.Text);
+        Assert.Equal(2, h.Context.Events.OfType("analytics").Count(e => e.GetString("name") == "GameLanched"));
     }
 
     [Fact]

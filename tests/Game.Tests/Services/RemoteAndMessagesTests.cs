@@ -59,14 +59,17 @@ public sealed class RemoteAndMessagesTests
         Assert.Equal(0, h.Logged("  link: https://two.example/"));
     }
 
-    [Fact]
-    public void A_file_that_is_not_a_message_is_set_aside_and_reported()
+    [Theory]
+    [InlineData("{ \"data\": [1, 2] ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"data\": [1, 2] }")]
+    public void A_file_that_is_not_a_message_is_set_aside_and_reported(string text)
     {
         using var h = ServicesHost.Start();
         h.Step();
         var inbox = Path.Combine(h.Folder, LocalMessaging.InboxFolder);
         Directory.CreateDirectory(inbox);
-        File.WriteAllText(Path.Combine(inbox, "bad.json"), "{ \"data\": [1, 2] ");
+        File.WriteAllText(Path.Combine(inbox, "bad.json"), text);
         Assert.True(h.StepUntil(() => File.Exists(Path.Combine(inbox, "bad.json.rejected")), 3));
         Assert.Equal(1, h.Logged("bad.json is not a message"));
         Assert.Equal(0, h.Logged("Received a new message"));

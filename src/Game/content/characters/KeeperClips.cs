@@ -36,28 +36,28 @@ public static class KeeperClips
     /// <summary>Bending to scoop a low ball, then gathering it to the chest.</summary>
     public static void GetBallDown(float t, Pose p)
     {
-        float bend = K(t, [0f, 0f, 0.45f, 1f, 0.6f, 1f, 1f, 0.6f]);
-        float gather = K(t, [0.45f, 0f, 1f, 1f]);
+        float bend = K(t, GetBallDownBend);
+        float gather = K(t, GetBallDownGather);
         Leg(p, Side.Left, 25f * bend, 8f, 70f * bend + 5f, -20f * bend);
         Leg(p, Side.Right, 10f * bend, 8f, 75f * bend + 5f, -25f * bend);
         Torso(p, 55f * bend - 15f * gather);
         HeadLook(p, 10f);
-        Arm(p, Side.Left, 60f * bend - 20f * gather, -4f, 20f + 90f * gather);
-        Arm(p, Side.Right, 60f * bend - 20f * gather, -4f, 20f + 90f * gather);
+        Arm(p, Side.Left, 60f * bend - 10f * gather, -4f, 20f + 70f * gather);
+        Arm(p, Side.Right, 60f * bend - 10f * gather, -4f, 20f + 70f * gather);
         Body(p, 10f * bend, 0f, 0f, 0f, -0.3f * bend);
     }
 
     /// <summary>Rising with the ball held at the chest, then standing with it.</summary>
     public static void GetBallUp(float t, Pose p)
     {
-        float rise = K(t, [0f, 0f, 0.35f, 1f]);
+        float rise = K(t, GetBallUpRise);
         float crouch = 1f - rise;
         Stand(p, t * 3f, 0.6f);
         Leg(p, Side.Left, 20f * crouch, 6f, 60f * crouch + 4f, -15f * crouch);
         Leg(p, Side.Right, 8f * crouch, 6f, 60f * crouch + 4f, -15f * crouch);
         Torso(p, 35f * crouch + 4f);
-        Arm(p, Side.Left, 38f, -6f, 110f);
-        Arm(p, Side.Right, 38f, -6f, 110f);
+        Arm(p, Side.Left, 50f, -6f, 90f);
+        Arm(p, Side.Right, 50f, -6f, 90f);
         Body(p, 6f * crouch, 0f, 0f, 0f, -0.18f * crouch);
     }
 
@@ -65,14 +65,14 @@ public static class KeeperClips
     public static void PassHand(float t, Pose p)
     {
         Stand(p, 0f);
-        Arm(p, Side.Right, K(t, [0f, 38f, 0.3f, -60f, 0.45f, -150f, 0.56f, -200f, 0.8f, -275f, 1f, -357f]),
-            K(t, [0f, -6f, 0.3f, 15f, 0.56f, 10f, 1f, 6f]), K(t, [0f, 110f, 0.3f, 40f, 0.45f, 95f, 0.56f, 15f, 1f, 10f]));
-        Arm(p, Side.Left, K(t, [0f, 38f, 0.35f, 85f, 0.6f, 40f, 1f, 3f]), K(t, [0f, -6f, 0.35f, 15f, 1f, 6f]),
-            K(t, [0f, 110f, 0.35f, 10f, 0.6f, 40f, 1f, 10f]));
-        Torso(p, K(t, [0f, 4f, 0.4f, -12f, 0.6f, 22f, 1f, 2f]), K(t, [0f, 0f, 0.4f, 35f, 0.62f, -25f, 1f, 0f]));
-        Leg(p, Side.Left, K(t, [0f, 0f, 0.35f, 25f, 0.8f, 20f, 1f, 0f]), 4f, K(t, [0f, 4f, 0.35f, 15f, 0.6f, 25f, 1f, 4f]));
-        Leg(p, Side.Right, K(t, [0f, 0f, 0.35f, -18f, 0.8f, -10f, 1f, 0f]), 4f, K(t, [0f, 4f, 0.5f, 10f, 1f, 4f]), 15f);
-        Body(p, 0f, K(t, [0f, 0f, 0.4f, 15f, 0.62f, -10f, 1f, 0f]), 0f, 0f, K(t, [0f, 0f, 0.5f, -0.05f, 1f, 0f]));
+        Arm(p, Side.Right, K(t, PassHandArmRForward),
+            K(t, PassHandArmROutward), K(t, PassHandArmRElbow));
+        Arm(p, Side.Left, K(t, PassHandArmLForward), K(t, PassHandArmLOutward),
+            K(t, PassHandArmLElbow));
+        Torso(p, K(t, PassHandLean), K(t, PassHandTurn));
+        Leg(p, Side.Left, K(t, PassHandLegLForward), 4f, K(t, PassHandLegLKnee));
+        Leg(p, Side.Right, K(t, PassHandLegRForward), 4f, K(t, PassHandLegRKnee), 15f);
+        Body(p, 0f, K(t, PassHandBodyTurn), 0f, 0f, K(t, PassHandBodyY));
     }
 
     /// <summary>Stepping back from the ball before a goal kick.</summary>
@@ -90,7 +90,7 @@ public static class KeeperClips
 
     /// <summary>The goal kick: a short run-up, the strike at 0.6 and a high follow-through.</summary>
     public static void CornerKick(float t, Pose p) =>
-        OutfieldClips.Kick1(Remap(t, [0f, 0f, 0.52f, 0.57f, 0.6f, 0.64f, 1f, 1f]), p);
+        OutfieldClips.Kick1(Remap(t, CornerKickTimes), p);
 
     public static void JumpLeftUp(float t, Pose p) => Dive(t, p, Side.Left, 1f, 1f);
     public static void JumpRightUp(float t, Pose p) => Dive(t, p, Side.Right, 1f, 1f);
@@ -106,11 +106,11 @@ public static class KeeperClips
     {
         float lean = side == Side.Left ? 1f : -1f;     // tilt toward the dive
         float dx = side == Side.Left ? -1f : 1f;       // sideways in the body's frame
-        float load = K(t, [0f, 0f, 0.12f, 1f, 0.24f, 0f]);
-        float fly = K(t, [0.08f, 0f, 0.45f, 1f, 0.82f, 1f, 1f, 0f]);
-        float fall = K(t, [0.45f, 0f, 0.6f, 1f, 0.82f, 1f, 1f, 0f]);
+        float load = K(t, DiveLoad);
+        float fly = K(t, DiveFly);
+        float fall = K(t, DiveFall);
 
-        float peakTilt = (85f - 30f * height) * (0.35f + 0.65f * reach);
+        float peakTilt = (85f - 40f * height) * (0.35f + 0.65f * reach);
         float lyingTilt = 85f * reach + 25f * (1f - reach);
         float tilt = lean * (peakTilt * fly * (1f - fall) + lyingTilt * fall);
         float peakY = -0.45f + 0.8f * height;
@@ -136,9 +136,9 @@ public static class KeeperClips
 
     private static void Leap(float t, Pose p, float lift, bool knee)
     {
-        float load = K(t, [0f, 0f, 0.18f, 1f, 0.28f, 0f, 0.55f, 0f, 0.65f, 0.6f, 0.85f, 0f]);
-        float up = K(t, [0.18f, 0f, 0.42f, 1f, 0.58f, 0f]);
-        float reach = K(t, [0.1f, 0f, 0.4f, 1f, 0.6f, 1f, 0.85f, 0f]);
+        float load = K(t, LeapLoad);
+        float up = K(t, LeapUp);
+        float reach = K(t, LeapReach);
         Ready(p, t, 0f);
         float ready = 1f - reach;
         Arm(p, Side.Left, 32f * ready + 172f * reach, 28f * ready + 8f * reach, 45f * ready + 10f * reach);
@@ -154,7 +154,7 @@ public static class KeeperClips
     /// <summary>Dropping forward onto the knees to smother a ball at the feet.</summary>
     public static void JumpDown(float t, Pose p)
     {
-        float down = K(t, [0.1f, 0f, 0.42f, 1f, 0.8f, 1f, 1f, 0f]);
+        float down = K(t, JumpDownDown);
         Ready(p, t, 0f);
         float ready = 1f - down;
         Leg(p, Side.Left, 8f * ready + 10f * down, 10f, 38f * ready + 95f * down, -12f * ready + 40f * down);
@@ -169,7 +169,7 @@ public static class KeeperClips
     /// <summary>A save straight at the keeper: low scoop (0), chest catch (0.5) or jump catch (1), drifting to one side.</summary>
     public static void CenterSave(float t, Pose p, float direction, float height)
     {
-        float reach = K(t, [0.05f, 0f, 0.45f, 1f, 0.7f, 1f, 1f, 0f]);
+        float reach = K(t, CenterSaveReach);
         float ready = 1f - reach;
         float low = Math.Clamp(1f - 2f * height, 0f, 1f), high = Math.Clamp(2f * height - 1f, 0f, 1f), mid = 1f - low - high;
         Ready(p, t, 0f);
@@ -211,4 +211,32 @@ public static class KeeperClips
         }
         return t;
     }
+
+    // Keyframes as (time, value) pairs, kept in static arrays so posing allocates nothing.
+    private static readonly float[] GetBallDownBend = [0f, 0f, 0.45f, 1f, 0.6f, 1f, 1f, 0.6f];
+    private static readonly float[] GetBallDownGather = [0.45f, 0f, 1f, 1f];
+    private static readonly float[] GetBallUpRise = [0f, 0f, 0.35f, 1f];
+    private static readonly float[] PassHandArmRForward = [0f, 50f, 0.3f, -60f, 0.45f, -150f, 0.56f, -200f, 0.8f, -275f, 1f, -357f];
+    private static readonly float[] PassHandArmROutward = [0f, -6f, 0.3f, 15f, 0.56f, 10f, 1f, 6f];
+    private static readonly float[] PassHandArmRElbow = [0f, 90f, 0.3f, 40f, 0.45f, 95f, 0.56f, 15f, 1f, 10f];
+    private static readonly float[] PassHandArmLForward = [0f, 50f, 0.35f, 85f, 0.6f, 40f, 1f, 3f];
+    private static readonly float[] PassHandArmLOutward = [0f, -6f, 0.35f, 15f, 1f, 6f];
+    private static readonly float[] PassHandArmLElbow = [0f, 90f, 0.35f, 10f, 0.6f, 40f, 1f, 10f];
+    private static readonly float[] PassHandLean = [0f, 4f, 0.4f, -12f, 0.6f, 22f, 1f, 2f];
+    private static readonly float[] PassHandTurn = [0f, 0f, 0.4f, 35f, 0.62f, -25f, 1f, 0f];
+    private static readonly float[] PassHandLegLForward = [0f, 0f, 0.35f, 25f, 0.8f, 20f, 1f, 0f];
+    private static readonly float[] PassHandLegLKnee = [0f, 4f, 0.35f, 15f, 0.6f, 25f, 1f, 4f];
+    private static readonly float[] PassHandLegRForward = [0f, 0f, 0.35f, -18f, 0.8f, -10f, 1f, 0f];
+    private static readonly float[] PassHandLegRKnee = [0f, 4f, 0.5f, 10f, 1f, 4f];
+    private static readonly float[] PassHandBodyTurn = [0f, 0f, 0.4f, 15f, 0.62f, -10f, 1f, 0f];
+    private static readonly float[] PassHandBodyY = [0f, 0f, 0.5f, -0.05f, 1f, 0f];
+    private static readonly float[] DiveLoad = [0f, 0f, 0.12f, 1f, 0.24f, 0f];
+    private static readonly float[] DiveFly = [0.08f, 0f, 0.45f, 1f, 0.82f, 1f, 1f, 0f];
+    private static readonly float[] DiveFall = [0.45f, 0f, 0.6f, 1f, 0.82f, 1f, 1f, 0f];
+    private static readonly float[] LeapLoad = [0f, 0f, 0.18f, 1f, 0.28f, 0f, 0.55f, 0f, 0.65f, 0.6f, 0.85f, 0f];
+    private static readonly float[] LeapUp = [0.18f, 0f, 0.42f, 1f, 0.58f, 0f];
+    private static readonly float[] LeapReach = [0.1f, 0f, 0.4f, 1f, 0.6f, 1f, 0.85f, 0f];
+    private static readonly float[] JumpDownDown = [0.1f, 0f, 0.42f, 1f, 0.8f, 1f, 1f, 0f];
+    private static readonly float[] CenterSaveReach = [0.05f, 0f, 0.45f, 1f, 0.7f, 1f, 1f, 0f];
+    private static readonly float[] CornerKickTimes = [0f, 0f, 0.52f, 0.57f, 0.6f, 0.64f, 1f, 1f];
 }

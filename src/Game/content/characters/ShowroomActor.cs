@@ -26,26 +26,60 @@ public sealed class ShowroomActor : Behaviour
     public Transform? ReachTarget;
     /// <summary>How many times a clip event has ended a save.</summary>
     public int SaveEnds;
+    /// <summary>A ball shown in the hands (at <see cref="BallHold"/>) until <see cref="ReleaseAt"/>, or at the feet until it.</summary>
+    public Transform? Ball;
+    public Transform? BallHold;
+    public float ReleaseAt = 1f;
+    /// <summary>The ball lies at the feet and is kicked away at <see cref="ReleaseAt"/> (else it is held and thrown).</summary>
+    public bool BallAtFeet;
+    /// <summary>The ball only shows from this clip time (a keeper gathering it).</summary>
+    public float BallFrom;
+
+    private Vector3 _ballVelocity;
+    private bool _ballFree;
 
     private Vector3 _home;
+    private bool _hasHome;
     private float _waited;
     private float _sweep;
 
-    protected override void OnStart()
-    {
-        _home = Transform.Position;
-        Restart();
-    }
+    protected override void OnStart() => Restart();
 
-    private void Restart()
+    /// <summary>Back home, parameters set, the state from its start.</summary>
+    public void Restart()
     {
         if (Animator == null) return;
+        if (!_hasHome) { _home = Transform.Position; _hasHome = true; }
         Transform.Position = _home;
         foreach (var (n, v) in Floats) Animator.SetFloat(n, v);
         foreach (var (n, v) in Ints) Animator.SetInteger(n, v);
         foreach (var (n, v) in Bools) Animator.SetBool(n, v);
         Animator.Play(StateName, 0, 0f);
         _waited = 0f;
+        _ballFree = false;
+        if (Ball != null && BallAtFeet) Ball.Position = Transform.TransformPoint(new Vector3(0.12f, 0.11f, 0.32f));
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Ball == null || Animator == null) return;
+        var info = Animator.GetCurrentStateInfo();
+        float n = info.IsName(StateName) ? info.NormalizedTime : 1f;
+        if (_ballFree)
+        {
+            _ballVelocity.Y -= 9.8f * Clock.DeltaTime;
+            Ball.Position += _ballVelocity * Clock.DeltaTime;
+            if (Ball.Position.Y < 0.11f) { Ball.Position = Ball.Position with { Y = 0.11f }; _ballVelocity *= 0.6f; _ballVelocity.Y = -_ballVelocity.Y; }
+            return;
+        }
+        Ball.SceneObject.SetActive(n >= BallFrom);
+        if (n >= ReleaseAt)
+        {
+            _ballFree = true;
+            _ballVelocity = BallAtFeet ? Transform.Forward * 7f + new Vector3(0, 2f, 0) : Transform.Forward * 5f + new Vector3(0, 2.5f, 0);
+            return;
+        }
+        if (!BallAtFeet && BallHold != null) Ball.Position = BallHold.Position;
     }
 
     protected override void OnFrame()
@@ -81,7 +115,7 @@ public sealed class ShowroomActor : Behaviour
         if (Animator == null || ReachTarget == null) return;
         var info = Animator.GetCurrentStateInfo();
         float n = info.NormalizedTime;
-        float w = info.IsName(StateName) ? PoseKit.K(n, [0.15f, 0f, 0.35f, 1f, 0.6f, 1f, 0.8f, 0f]) : 0f;
+        float w = info.IsName(StateName) ? PoseKit.K(n, ReachWeight) : 0f;
         Animator.SetIKPosition(AvatarGoal.LeftHand, ReachTarget.Position);
         Animator.SetIKPosition(AvatarGoal.RightHand, ReachTarget.Position);
         Animator.SetIKPositionWeight(AvatarGoal.LeftHand, w);
@@ -90,4 +124,7 @@ public sealed class ShowroomActor : Behaviour
 
     /// <summary>Called by the penalty keeper's save clips when they end.</summary>
     public void onAnimEnd_Idle() => SaveEnds++;
+
+    // Keyframes as (time, value) pairs, kept in static arrays so posing allocates nothing.
+    private static readonly float[] ReachWeight = [0.15f, 0f, 0.35f, 1f, 0.6f, 1f, 0.8f, 0f];
 }

@@ -24,7 +24,7 @@ public sealed class ShowroomLabels : Behaviour
             label.Pivot = new Vector2(0.5f, 0f);
             // Screen points have y up from the bottom; layout has y down from the top.
             label.AnchoredPosition = new Vector2(p.X / scale, (screen.Y - p.Y) / scale + 4f);
-            label.SceneObject.SetActive(p.Z > 0f);
+            label.SceneObject.SetActive(p.Z > 0f && target.SceneObject.ActiveInHierarchy);
         }
     }
 }

@@ -11,7 +11,9 @@ namespace Kickabout.Game.Match.Autoplay;
 public sealed class AutoplayDriver : Behaviour
 {
     /// <summary>Distance to the goal point from which the driver shoots.</summary>
-    public float shootRange = 27f;
+    public float shootRange = 30f;
+    /// <summary>Closed down this near the goal, the driver shoots rather than lose the ball.</summary>
+    public float pressedShootRange = 40f;
     /// <summary>A computer player this close to the carrier counts as pressure.</summary>
     public float pressureRange = 3.5f;
     /// <summary>Most the stick turns the runner in one frame, so it never reverses with the ball.</summary>
@@ -58,10 +60,11 @@ public sealed class AutoplayDriver : Behaviour
 
         if (_releaseShoot)
         {
-            // Shoot is held for a moment and then let go: the release takes the shot.
+            // Shoot is held for a moment and then let go: the release takes the shot. A frame
+            // without the button must come before the next press, or there is no release.
             _holdShoot -= dt;
             if (_holdShoot > 0f) named.HoldButton(Sphere.ButtonShoot);
-            else _releaseShoot = false;
+            else if (_holdShoot < -0.3f) _releaseShoot = false;
         }
         _tackleCooldown -= dt;
 
@@ -116,7 +119,9 @@ public sealed class AutoplayDriver : Behaviour
         var toGoal = MathX.Flat(goal - pos);
         float goalDistance = toGoal.Length();
 
-        if (goalDistance < shootRange && me.Transform.InverseTransformPoint(goal).Z > 0f && !_releaseShoot)
+        var nearest = NearestOponent(pos, out float pressure);
+        float range = pressure < pressureRange ? pressedShootRange : shootRange;
+        if (goalDistance < range && me.Transform.InverseTransformPoint(goal).Z > 0f && !_releaseShoot)
         {
             named.PressButton(Sphere.ButtonShoot);
             _releaseShoot = true;
@@ -124,11 +129,16 @@ public sealed class AutoplayDriver : Behaviour
             return toGoal;
         }
 
-        var nearest = NearestOponent(pos, out float pressure);
-        if (pressure < pressureRange && HasReceiverAhead(me))
+        if (pressure < pressureRange)
         {
-            named.PressButton(Sphere.ButtonPass);
-            return toGoal;
+            if (HasReceiverAhead(me))
+            {
+                named.PressButton(Sphere.ButtonPass);
+                return toGoal;
+            }
+            // Closed down: turn toward a free team-mate up the pitch, then pass.
+            var mate = OpenMate(me, goal);
+            if (mate != null) return MathX.Flat(mate.Transform.Position - pos);
         }
 
         // Dribble at goal, bending away from the nearest challenger.
@@ -153,6 +163,28 @@ public sealed class AutoplayDriver : Behaviour
             if (l.Z > 0f && MathF.Abs(l.X) < 5f && l.Length() < 15f) return true;
         }
         return false;
+    }
+
+    /// <summary>The nearest team-mate within 15 m that is not further from the goal than the carrier and has nobody on him.</summary>
+    private Player_Script? OpenMate(Player_Script me, Vector3 goal)
+    {
+        Player_Script? best = null;
+        float bestD = 15f;
+        var pos = me.Transform.Position;
+        float myGoalDistance = Vector3.Distance(pos, goal);
+        for (int i = 0; i < _players.Length; i++)
+        {
+            var mate = _players[i];
+            if (mate == me) continue;
+            var mp = mate.Transform.Position;
+            float d = Vector3.Distance(pos, mp);
+            if (d >= bestD || d < 4f || Vector3.Distance(mp, goal) > myGoalDistance + 2f) continue;
+            NearestOponent(mp, out float marked);
+            if (marked < 3f) continue;
+            bestD = d;
+            best = mate;
+        }
+        return best;
     }
 
     private Player_Script? NearestOponent(Vector3 pos, out float distance)

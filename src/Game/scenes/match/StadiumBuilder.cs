@@ -257,7 +257,7 @@ public static class StadiumBuilder
         g.Size = new Vector3(2 * BoardsX + 20, 1f, 2 * BoardsZ + 20);
         g.Center = new Vector3(0, -0.5f, 0);
         g.Friction = 0.6f;
-        g.Bounciness = 0.4f;
+        g.Bounciness = 0.3f;
 
         foreach (int end in new[] { -1, 1 })
         {

@@ -70,7 +70,8 @@ public sealed class FullScreenAdPresenter
         }
         if (_ad == null) return;
         View?.Refresh(this);
-        if (AutoClose && CanClose && (Kind != FullScreenAdKind.Rewarded || Completed)) Close();
+        // The back key closes the ad once it may be closed, as a phone's does.
+        if (Input.BackPressed || (AutoClose && CanClose && (Kind != FullScreenAdKind.Rewarded || Completed))) Close();
     }
 
     /// <summary>The player closes the ad; an interstitial only once its countdown has run out.</summary>

@@ -99,6 +99,12 @@ public sealed class SelfCrossPromotionHandler : Behaviour
 
     private IEnumerator DownloadDescriptor()
     {
+        if (string.IsNullOrWhiteSpace(configFileUrl))
+        {
+            // A build without a promotion server: nothing to fetch, nothing failed.
+            if (logOn) Log.Info("SelfCrossPromo: no descriptor address is configured.");
+            yield break;
+        }
         var d = Download.Get(configFileUrl, DownloadLimits.Of(timeoutSeconds, maxDescriptorBytes));
         yield return d;
         if (!d.Succeeded)
@@ -169,8 +175,15 @@ public sealed class SelfCrossPromotionHandler : Behaviour
             }
             else if (iconPath != null)
             {
-                try { AtomicFile.WriteAllBytes(iconPath, d.Bytes!); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error("SelfCrossPromo: cannot write an icon: " + e.Message); ok = false; }
+                // Written off the main thread: an icon is up to a megabyte and is flushed to disk.
+                var bytes = d.Bytes!;
+                var write = Task.Run(() => AtomicFile.WriteAllBytes(iconPath, bytes));
+                while (!write.IsCompleted) yield return null;
+                if (write.Exception?.GetBaseException() is { } e)
+                {
+                    Log.Error("SelfCrossPromo: cannot write an icon: " + e.Message);
+                    ok = false;
+                }
             }
             if (!ok) Log.Error("SelfCrossPromo: Failded to load image");
         }

@@ -42,7 +42,10 @@ public sealed class FirebaseEventsManager : Behaviour
         if (task.IsFaulted)
         {
             Log.Info("Fetch encountered an error.");
-            Log.Warning("Remote configuration: " + (task.Exception?.GetBaseException().Message ?? "unknown error"));
+            var why = task.Exception?.GetBaseException().Message ?? "unknown error";
+            // A build without a configuration server is normal; anything else is worth a warning.
+            if (why == "no address") Log.Info("Remote configuration: no address is configured; ads stay as they are.");
+            else Log.Warning("Remote configuration: " + why);
             return;
         }
         if (!task.IsCompleted) return;

@@ -12,6 +12,8 @@ public sealed class LocalMessaging
     public const string InboxFolder = "inbox";
     public const long MaxMessageBytes = 64 * 1024;
     public const float PollSeconds = 1f;
+    /// <summary>How long a dropped file must stand unchanged before it is read.</summary>
+    public const double SettleSeconds = 0.3;
 
     private readonly string? _inbox;
     private double _nextPoll;
@@ -46,7 +48,14 @@ public sealed class LocalMessaging
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var f in files) Deliver(f, removeAfter: true);
+        var settled = DateTime.UtcNow.AddSeconds(-SettleSeconds);
+        foreach (var f in files)
+        {
+            // A file still being written waits for the next look.
+            try { if (File.GetLastWriteTimeUtc(f) > settled) continue; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            Deliver(f, removeAfter: true);
+        }
     }
 
     /// <summary>Reads one message file and hands it to the listeners; false when it is not a message.</summary>

@@ -41,7 +41,7 @@ public sealed class GamesServiceScreenPresenter
         Elapsed += Clock.UnscaledDeltaTime;
         View?.Refresh(this);
         // Autoplay leaves a moment for the screen to be seen in a screenshot.
-        if (AutoClose && Elapsed >= 1f) Close();
+        if (Input.BackPressed || (AutoClose && Elapsed >= 1f)) Close();
     }
 
     public void Close()
