@@ -33,6 +33,7 @@ public static class MatchReplayRig
     private const float PenaltyAreaWidth = 40.32f;
     /// <summary>A ball lobbed over the bar into the box still passes through the zone.</summary>
     private const float ZoneHeight = 8f;
+    private const float CentreCircle = 9.15f;
 
     public static MatchReplayRigParts Build(InGameState_Script inGame, Sphere ball, MatchHudParts? hud)
     {
@@ -193,11 +194,13 @@ public static class MatchReplayRig
         r.ball = ball;
         r.thisAnimator = rig.Animator;
 
-        // One zone over each half: the ball changing halves, or leaving the pitch, stops the referee.
+        // The two halves of the centre circle: the ball leaving them after a kick-off, or
+        // crossing from one to the other, stops the referee for a moment. Small zones, so few
+        // players stand in them for the physics to test.
         for (int end = -1; end <= 1; end += 2)
         {
             var zone = new SceneObject(end < 0 ? "referee_zone_player_half" : "referee_zone_oponent_half");
-            Trigger(zone, new Vector3(0f, 3f, end * L / 2f), new Vector3(2f * StadiumBuilder.HalfWidth, 6f, L));
+            Trigger(zone, new Vector3(0f, 3f, end * CentreCircle / 2f), new Vector3(2f * CentreCircle, 6f, CentreCircle));
             zone.AddComponent<RefereeTrigger>()._ref = r;
         }
         return r;

@@ -16,6 +16,8 @@ public class RefereeTests
     {
         using var r = new ReplayRig();
         var referee = r.Parts.Referee;
+        // Away from the referee's zones, which would send it running.
+        referee.Transform.Position = new Vector3(-25f, Referee.Height, 25f);
         // Far away first: the referee runs; then close: it stands.
         r.MoveBall(referee.Transform.Position + new Vector3(0f, 0f, 20f));
         r.Host.Step(3);
@@ -44,12 +46,12 @@ public class RefereeTests
         using var r = new ReplayRig();
         var referee = r.Parts.Referee;
         referee.Transform.Position = new Vector3(-12f, Referee.Height, -10f);
-        r.MoveBall(new Vector3(10f, 0.11f, -20f));
+        r.MoveBall(new Vector3(3f, 0.11f, -4f));
         r.Host.Step(3);
         Assert.Equal("Run", StateOf(referee));
 
-        // Over the touchline, out of the zone over the user's half.
-        r.MoveBall(new Vector3(45f, 0.11f, -20f));
+        // Out of the zone over the user's half of the centre circle.
+        r.MoveBall(new Vector3(30f, 0.11f, -20f));
         r.Host.Step(1);
         Assert.Equal("Idle", StateOf(referee));
         Assert.True(referee.movingState); // more than 10 m away
