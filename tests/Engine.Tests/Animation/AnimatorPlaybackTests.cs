@@ -129,4 +129,19 @@ public class AnimatorPlaybackTests
         rig.Host.Step(5);
         Assert.Equal(60f, rig.UpperAngle, 2);
     }
+
+    [Fact]
+    public void Game_time_stops_an_animator_at_time_scale_zero_unless_it_runs_on_real_time()
+    {
+        using var rig = new AnimTestRig();
+        rig.Animator.Controller = Controller();
+        rig.Host.Step(10);
+        Clock.TimeScale = 0f;
+        float before = rig.Animator.GetCurrentStateInfo().NormalizedTime;
+        rig.Host.Step(10);
+        Assert.Equal(before, rig.Animator.GetCurrentStateInfo().NormalizedTime);
+        rig.Animator.UseUnscaledTime = true;
+        rig.Host.Step(10);
+        Assert.Equal(before + 0.1f, rig.Animator.GetCurrentStateInfo().NormalizedTime, 3);
+    }
 }

@@ -70,6 +70,24 @@ public class CharacterRigTests
     }
 
     [Fact]
+    public void A_character_without_an_animator_plays_the_legacy_clips()
+    {
+        using var f = new CharacterRigFixture(CharacterControllers.Outfield);
+        f.Animator.Enabled = false;
+        var legacy = CharacterControllers.AddLegacyClips(f.Character, CharacterStateTable.Outfield);
+        Assert.Null(legacy["Idle"]); // the locomotion blend has no legacy form
+        legacy["pase"]!.Speed = 1.8f;
+        Assert.True(legacy.Play("pase"));
+        f.Host.StepSeconds(0.5f);
+        Assert.True(legacy.IsPlaying("pase"));
+        f.Host.StepSeconds(0.1f);
+        Assert.False(legacy.IsPlaying("pase")); // 1 s at 1.8 times: over after 0.56 s
+        legacy.Play("throw");
+        f.Host.Step();
+        Assert.True(f.Local(f.Rig.BallHold).Y > 1.7f);
+    }
+
+    [Fact]
     public void A_save_calls_its_end_event_once_and_returns_to_idle()
     {
         using var f = new CharacterRigFixture(CharacterControllers.PenaltyKeeper(12));

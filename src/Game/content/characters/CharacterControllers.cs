@@ -36,6 +36,19 @@ public static class CharacterControllers
         return _twin[l] ??= Build(CharacterStateTable.PenaltyKeeperTwin, l, PenaltyParameters(false));
     }
 
+    /// <summary>
+    /// A legacy clip player on <paramref name="owner"/> (a character without an animator) holding
+    /// the clips of one set at their table lengths; blends have no legacy form and are left out.
+    /// </summary>
+    public static LegacyAnimation AddLegacyClips(SceneObject owner, string set)
+    {
+        var legacy = owner.AddComponent<LegacyAnimation>();
+        legacy.Skeleton = HumanoidSkeleton.Instance;
+        foreach (var row in CharacterStateTable.Of(set))
+            if (row.Motion is AnimationClip clip) legacy.AddClip(clip, row.Length, row.Loop, row.State);
+        return legacy;
+    }
+
     private static Action<AnimatorController> PenaltyParameters(bool move) => c =>
     {
         c.AddFloat("direction", 0.5f).AddFloat("distance").AddFloat("height");
