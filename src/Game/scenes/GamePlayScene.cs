@@ -106,6 +106,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
+        MatchTriggers.Build(keeper, keeperOponent);
 
         hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
         inGame.nexthalf = hud.HalfTimePanel;
@@ -119,6 +120,8 @@ public sealed class GamePlayScene : ISceneBuilder
         sphere.shoot_texture = hud.ShotPowerPictures;
         hud.PassButton.sphere = sphere;
         hud.ShootButton.sphere = sphere;
+
+        MatchReplayRig.Build(inGame, sphere, hud);
 
         if (autoplay != null)
         {
