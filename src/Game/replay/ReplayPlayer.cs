@@ -151,7 +151,12 @@ public sealed class ReplayPlayer : Behaviour
                     x.frame_index = -1;
                 }
                 x.Play();
-                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit) EndReplay(skipped: false);
+                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit)
+                {
+                    EndReplay(skipped: false);
+                    // The records after this one would play a paused frame and stop their animators again.
+                    break;
+                }
             }
         }
         if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
