@@ -151,14 +151,14 @@ public sealed class ReplayPlayer : Behaviour
                     x.frame_index = -1;
                 }
                 x.Play();
-                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit)
-                {
-                    EndReplay(skipped: false);
-                    // The records after this one would play a paused frame and stop their animators again.
-                    break;
-                }
+                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit) EndReplay(skipped: false);
             }
+            // The records after the one that ended the replay played a paused frame and stopped
+            // their animators; play has resumed, so they run again.
+            if (!isPlaying && _endedInFrame)
+                for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
         }
+        _endedInFrame = false;
         if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
         if (isPlaying) _passFrames++;
     }
@@ -194,8 +194,11 @@ public sealed class ReplayPlayer : Behaviour
         for (int i = 0; i < ControlButtons.Length; i++) ControlButtons[i].SetActive(true);
     }
 
+    private bool _endedInFrame;
+
     private void EndReplay(bool skipped)
     {
+        _endedInFrame = true;
         int shown = _passFrames;
         isPlaying = false;
         GameState(true);
