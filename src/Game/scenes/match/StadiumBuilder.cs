@@ -71,6 +71,22 @@ public static class StadiumBuilder
         b.Append(Primitives.Cube, m, c);
     }
 
+    /// <summary>An upright card of the given width and height facing the stand's +z (toward the pitch).</summary>
+    private static void Card(MeshBuilder b, Vector3 center, float width, float height, Color32 c, Quaternion facing)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, facing) * (width / 2);
+        var up = new Vector3(0, height / 2, 0);
+        var n = Vector3.Transform(Vector3.UnitZ, facing);
+        Vector3 p0 = center - right - up, p1 = center - right + up, p2 = center + right + up, p3 = center + right - up;
+        int a = b.AddVertex(p0, n, Vector2.Zero, c);
+        int b1 = b.AddVertex(p1, n, Vector2.Zero, c);
+        int c1 = b.AddVertex(p2, n, Vector2.Zero, c);
+        int d = b.AddVertex(p3, n, Vector2.Zero, c);
+        // Wind so the front faces the pitch.
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), n) > 0f) b.AddQuad(a, b1, c1, d);
+        else b.AddQuad(a, d, c1, b1);
+    }
+
     /// <summary>A flat quad facing up, from (x0, z0) to (x1, z1) at height y.</summary>
     private static void FlatQuad(MeshBuilder b, float x0, float z0, float x1, float z1, float y, Color32 c)
     {
@@ -237,9 +253,10 @@ public static class StadiumBuilder
                 if (rng.NextDouble() < 0.12) continue;
                 var shirt = Shirts[rng.Next(Shirts.Length)];
                 float jitter = (float)rng.NextDouble() * 0.15f;
-                Box(b, P(x, y + 0.35f + jitter / 2, z - depth * 0.55f), new Vector3(0.45f, 0.7f + jitter, 0.3f), shirt, facing);
+                // Seen only from the pitch: a body and a head as two flat cards facing it.
+                Card(b, P(x, y + 0.35f + jitter / 2, z - depth * 0.55f), 0.45f, 0.7f + jitter, shirt, facing);
                 byte s = (byte)(150 + rng.Next(80));
-                Box(b, P(x, y + 0.85f + jitter, z - depth * 0.55f), new Vector3(0.24f, 0.26f, 0.24f), new Color32(s, (byte)(s * 0.8f), (byte)(s * 0.65f)), facing);
+                Card(b, P(x, y + 0.85f + jitter, z - depth * 0.5f), 0.24f, 0.26f, new Color32(s, (byte)(s * 0.8f), (byte)(s * 0.65f)), facing);
             }
         }
         // Back wall and roof.
