@@ -121,6 +121,8 @@ public sealed class GamePlayScene : ISceneBuilder
         hud.PassButton.sphere = sphere;
         hud.ShootButton.sphere = sphere;
 
+        MatchReplayRig.Build(inGame, sphere, hud);
+
         if (autoplay != null)
         {
             autoplay.sphere = sphere;

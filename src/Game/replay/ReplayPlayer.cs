@@ -1,0 +1,225 @@
+using Kickabout.Engine;
+using Kickabout.Game.Match;
+
+namespace Kickabout.Game.Replay;
+
+/// <summary>
+/// Shows the last recorded moments after a goal through the replay cameras of the goal scored in,
+/// one pass per camera: freezes the match's components, drives every record through its frames,
+/// offers pause, restart and skip, and afterwards hands the match back for the kick-off.
+/// </summary>
+public sealed class ReplayPlayer : Behaviour
+{
+    public const int DefaultLength = 100;
+
+    public List<ReplayRecord> replay_records = new();
+    public Recorder? recorder1;
+    public Recorder? recorder2;
+    public InGameState_Script? inGameState;
+    public int max_lenght = DefaultLength;
+    public bool slider_controlling;
+    public Sphere? Ball;
+    public GoalKeeper_Script?[] GoalKeepers = new GoalKeeper_Script?[2];
+    public Player_Script[] Players = [];
+    public HeadLookController[] HeadLooks = [];
+    public SceneObject[] O_Camera = [];
+    public SceneObject[] P_Camera = [];
+    public SceneObject[] ControlButtons = [];
+    public SceneObject[] ActivateObjects = [];
+    public SceneObject? ScreenTransation;
+    public Camera? mainCamera;
+    public SceneObject? GameUI;
+    public bool isPlaying;
+    public bool isExit;
+    public bool isplayerg;
+    public int cameraID;
+
+    /// <summary>
+    /// Seconds the history keeps recording after a goal: the ball in the net, not the frozen
+    /// players of the wait before the replay, ends the replay.
+    /// </summary>
+    public float recordAfterGoal = 0.25f;
+
+    private bool _recordingHeld;
+    private bool _ballWasKinematic;
+    private int _passFrames;
+
+    // Recording runs from the first frame of the match, whether or not this object is active.
+    public ReplayPlayer() => Match.Game.Game_Mode = Game_Modes.RECORD;
+
+    /// <summary>False once a goal has closed the history for its replay.</summary>
+    public bool RecordingOpen => !_recordingHeld;
+
+    /// <summary>Frames the current camera has shown so far.</summary>
+    public int PassFrames => _passFrames;
+
+    public void Ekle(ReplayRecord rec) => replay_records.Add(rec);
+
+    public void StartRecroding() => Match.Game.Game_Mode = Game_Modes.RECORD;
+
+    /// <summary>A goal was scored: the history closes shortly, so the replay ends on the goal.</summary>
+    public void GoalScored()
+    {
+        CancelInvoke(nameof(HoldRecording));
+        Invoke(nameof(HoldRecording), recordAfterGoal);
+    }
+
+    public void HoldRecording() => _recordingHeld = true;
+
+    public void Play(bool isPlayerGoal)
+    {
+        // A replay that starts must also run: its per-frame step needs this object active.
+        if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
+        isplayerg = isPlayerGoal;
+        if (mainCamera != null) mainCamera.Enabled = false;
+        GameUI?.SetActive(false);
+        GameState(false);
+        isPlaying = true;
+        isExit = true;
+        _passFrames = 0;
+        int held = replay_records.Count > 0 ? replay_records[0].lenght : 0;
+        Events.Write("replay", ("action", "start"), ("side", isPlayerGoal ? "player" : "opponent"), ("frames_held", held));
+        SwitchCamera();
+    }
+
+    public void SwitchCamera()
+    {
+        var cameras = isplayerg ? O_Camera : P_Camera;
+        ActivateObject(cameras, cameraID, false);
+        int shown = _passFrames;
+        _passFrames = 0;
+        cameraID += 1;
+        Match.Game.Game_Mode = Game_Modes.REPLAY;
+        Log.Info("Switch camera: " + cameraID);
+        string name = cameraID - 1 < cameras.Length ? cameras[cameraID - 1].Name : "";
+        Events.Write("replay", ("action", "camera"), ("camera", cameraID), ("name", name), ("previous_frames", shown));
+    }
+
+    public static void ActivateObject(SceneObject[] Objs, int ActiveID, bool InactiveAll)
+    {
+        for (int i = 0; i < Objs.Length; i++) Objs[i].SetActive(false);
+        if (!InactiveAll && (uint)ActiveID < (uint)Objs.Length) Objs[ActiveID].SetActive(true);
+    }
+
+    /// <summary>Switches the match's own components on or off around a replay.</summary>
+    public void GameState(bool IsActive)
+    {
+        if (Ball != null)
+        {
+            Ball.Enabled = IsActive;
+            // The recording moves the ball; physics must not pull it about meanwhile.
+            var body = Ball.Body;
+            if (body != null)
+            {
+                if (!IsActive) { _ballWasKinematic = body.IsKinematic; body.IsKinematic = true; }
+                else body.IsKinematic = _ballWasKinematic;
+            }
+        }
+        for (int i = 0; i < GoalKeepers.Length; i++)
+            if (GoalKeepers[i] != null) GoalKeepers[i]!.Enabled = IsActive;
+        for (int i = 0; i < Players.Length; i++) Players[i].Enabled = IsActive;
+        for (int i = 0; i < HeadLooks.Length; i++)
+        {
+            var look = HeadLooks[i];
+            var capsule = look.GetComponent<CapsuleCollider>();
+            if (capsule != null) capsule.Enabled = IsActive;
+            look.Enabled = IsActive;
+        }
+        if (IsActive)
+        {
+            for (int i = 0; i < ActivateObjects.Length; i++) ActivateObjects[i].SetActive(false);
+        }
+        else
+        {
+            for (int i = 0; i < ControlButtons.Length; i++) ControlButtons[i].SetActive(false);
+            for (int i = 0; i < ActivateObjects.Length; i++) ActivateObjects[i].SetActive(true);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (Match.Game.Game_Mode != Game_Modes.RECORD && replay_records.Count > 0)
+        {
+            var r0 = replay_records[0];
+            for (int i = 0; i < replay_records.Count; i++)
+            {
+                var x = replay_records[i];
+                if (isPlaying && r0.lenght < r0.frame_index + 5 && cameraID <= 2) SwitchCamera();
+                if (Match.Game.Game_Mode == Game_Modes.REPLAY)
+                {
+                    r0.frame_index = -1;
+                    x.frame_index = -1;
+                }
+                x.Play();
+                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit) EndReplay(skipped: false);
+            }
+        }
+        if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
+        if (isPlaying) _passFrames++;
+    }
+
+    /// <summary>Ends the replay at once (the skip control).</summary>
+    public void SkipReplay()
+    {
+        if (!isPlaying) return;
+        Match.Game.Game_Mode = Game_Modes.Exit;
+        EndReplay(skipped: true);
+    }
+
+    public void Pause() => Match.Game.Game_Mode = Game_Modes.PAUSE;
+
+    /// <summary>The pause control: holds the picture, and lets it run on when pressed again.</summary>
+    public void TogglePause()
+    {
+        if (!isPlaying) return;
+        Match.Game.Game_Mode = Match.Game.Game_Mode == Game_Modes.PAUSE ? Game_Modes.PLAY : Game_Modes.PAUSE;
+    }
+
+    /// <summary>Restarts the replay from its first frame with the current camera.</summary>
+    public void Replay() => Match.Game.Game_Mode = Game_Modes.REPLAY;
+
+    public void Exit() => Match.Game.Game_Mode = Game_Modes.Exit;
+
+    public void Click_Slider() => slider_controlling = true;
+
+    public void Slider_Break() => slider_controlling = false;
+
+    public void EnableTriggerObjects()
+    {
+        for (int i = 0; i < ControlButtons.Length; i++) ControlButtons[i].SetActive(true);
+    }
+
+    private void EndReplay(bool skipped)
+    {
+        int shown = _passFrames;
+        isPlaying = false;
+        GameState(true);
+        ScreenTransation?.SetActive(true);
+        if (mainCamera != null) mainCamera.Enabled = true;
+        ActivateObject(O_Camera, 0, true);
+        ActivateObject(P_Camera, 0, true);
+        isExit = false;
+        GameUI?.SetActive(true);
+        Match.Game.Game_Mode = Game_Modes.Exit;
+        if (!skipped) Log.Info("still going");
+        Clock.TimeScale = 1f;
+        if (inGameState != null) inGameState.state = InGameState.KICK_OFF;
+        ResetZone(recorder1);
+        ResetZone(recorder2);
+        int camera = cameraID;
+        cameraID = 0;
+        _recordingHeld = false;
+        for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
+        Invoke(nameof(EnableTriggerObjects), 0.5f);
+        Events.Write("replay", ("action", skipped ? "skip" : "end"), ("camera", camera), ("previous_frames", shown));
+        SceneObject.SetActive(false);
+        if (!skipped) Log.Info("All Disable");
+    }
+
+    private static void ResetZone(Recorder? zone)
+    {
+        if (zone == null) return;
+        zone.isPlaying = false;
+        zone.isRecording = false;
+    }
+}
