@@ -21,8 +21,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
 
     public int RenderersBatched { get; private set; }
 
-    public static bool Accepts(MeshRenderer r, Mesh mesh, Material m) =>
-        mesh.VertexCount <= MaxMeshVertices && r.Materials.Count == 1 && !m.IsTransparent;
+    /// <summary>Small opaque meshes merge; only the first material of a renderer is ever drawn.</summary>
+    public static bool Accepts(Mesh mesh, Material m) => mesh.VertexCount <= MaxMeshVertices && !m.IsTransparent;
 
     public void Begin()
     {
@@ -62,8 +62,9 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     /// <summary>The merged meshes of one shader kind and texture.</summary>
     internal sealed class Batch(ShaderKind shader, Image? texture) : IDisposable
     {
-        public readonly ShaderKind Shader = shader;
-        public readonly Image? Texture = texture;
+        // Settable so that a pool of batches can serve runs of transparent renderers.
+        public ShaderKind Shader = shader;
+        public Image? Texture = texture;
         private readonly List<Chunk> _chunks = new();
         private int _current;
 

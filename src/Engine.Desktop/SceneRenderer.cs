@@ -10,8 +10,10 @@ namespace Kickabout.Engine.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuCache _cache;
-    private readonly SceneShader _shader = new();
+    private readonly SceneShader _textured = new(textured: true);
+    private readonly SceneShader _plain = new(textured: false);
     private readonly DynamicBatcher _batcher = new();
+    private readonly List<DynamicBatcher.Batch> _transparentRuns = new();
     private MeshRenderer[] _opaque = new MeshRenderer[256];
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _sortKeys = new float[64];
@@ -19,7 +21,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
 
-    public void Load() => _shader.Load();
+    public void Load()
+    {
+        _textured.Load();
+        _plain.Load();
+    }
+
+    private SceneShader For(Image? texture) => texture != null ? _textured : _plain;
 
     public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats)
     {
@@ -83,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Materials.Count == 0 || mesh.VertexCount == 0) continue;
             var m = r.Materials[0];
             if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
-            else if (DynamicBatcher.Accepts(r, mesh, m))
+            else if (DynamicBatcher.Accepts(mesh, m))
             {
                 var world = r.Transform.LocalToWorld;
                 _batcher.Add(PickDetail(mesh, world, eye, pixelsPerUnit), m, world);
@@ -123,28 +131,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Our front faces wind clockwise on screen (left-handed world), GL's counter-clockwise.
         Rlgl.SetCullFace(0);
-        _shader.SetFrame(light, camPos);
-        var material = _shader.Material;
+        _textured.SetFrame(light, camPos);
+        _plain.SetFrame(light, camPos);
 
         // Merged small renderers: colour is in the vertices.
-        _shader.SetUvTransform(Vector2.Zero, Vector2.One);
         var batches = _batcher.Active;
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var batch = batches[b];
-            _shader.SetLit(batch.Shader != ShaderKind.Unlit);
-            _shader.SetSurface(_cache.Get(batch.Texture), Color.White);
-            for (int k = 0; k < batch.ChunkCount; k++)
-            {
-                var chunk = batch.GetChunk(k);
-                if (chunk.Indices == 0) continue;
-                Raylib.DrawMesh(chunk.DrawMesh, material, Matrix4x4.Identity);
-                stats.MeshDrawCalls++;
-                stats.Triangles += chunk.Indices / 3;
-            }
-        }
+        for (int b = 0; b < batches.Count; b++) DrawBatch(batches[b], stats);
 
-        for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], material, stats);
+        for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], stats);
 
         if (_transparentCount > 0)
         {
@@ -152,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
                 _sortKeys[i] = -Vector3.DistanceSquared(_transparent[i].Transform.Position, camPos);
             Array.Sort(_sortKeys, _transparent, 0, _transparentCount);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparentCount; i++) DrawOne(_transparent[i], material, stats);
+            DrawTransparent(stats);
             Rlgl.EnableDepthMask();
         }
 
@@ -161,14 +155,79 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private void DrawOne(MeshRenderer r, Raylib_cs.Material material, RenderStats stats)
+    /// <summary>
+    /// Far to near; neighbours in that order that share a shader kind and texture and are small
+    /// (blob shadows, markers) merge into one draw, which keeps the order exactly.
+    /// </summary>
+    private void DrawTransparent(RenderStats stats)
+    {
+        int used = 0;
+        int i = 0;
+        while (i < _transparentCount)
+        {
+            var first = _transparent[i];
+            var key = first.Materials[0];
+            int end = i + 1;
+            if (first.Mesh!.VertexCount <= DynamicBatcher.MaxMeshVertices)
+            {
+                while (end < _transparentCount)
+                {
+                    var next = _transparent[end];
+                    var nm = next.Materials[0];
+                    if (next.Mesh!.VertexCount > DynamicBatcher.MaxMeshVertices || nm.Shader != key.Shader || nm.Texture != key.Texture) break;
+                    end++;
+                }
+            }
+            if (end - i < 2)
+            {
+                DrawOne(first, stats);
+                i++;
+                continue;
+            }
+            if (used == _transparentRuns.Count) _transparentRuns.Add(new DynamicBatcher.Batch(key.Shader, key.Texture));
+            var run = _transparentRuns[used++];
+            run.Reset();
+            run.Shader = key.Shader;
+            run.Texture = key.Texture;
+            for (int k = i; k < end; k++)
+            {
+                var r = _transparent[k];
+                run.Append(r.Mesh!, r.Materials[0], r.Transform.LocalToWorld);
+            }
+            run.Upload();
+            DrawBatch(run, stats);
+            stats.BatchedRenderers += end - i;
+            i = end;
+        }
+    }
+
+    private void DrawBatch(DynamicBatcher.Batch batch, RenderStats stats)
+    {
+        var shader = For(batch.Texture);
+        shader.SetLit(batch.Shader != ShaderKind.Unlit);
+        if (shader.Textured) shader.SetUvTransform(Vector2.Zero, Vector2.One);
+        shader.SetSurface(_cache.Get(batch.Texture), Color.White);
+        var material = shader.Material;
+        for (int k = 0; k < batch.ChunkCount; k++)
+        {
+            var chunk = batch.GetChunk(k);
+            if (chunk.Indices == 0) continue;
+            Raylib.DrawMesh(chunk.DrawMesh, material, Matrix4x4.Identity);
+            stats.MeshDrawCalls++;
+            stats.Triangles += chunk.Indices / 3;
+        }
+    }
+
+    private void DrawOne(MeshRenderer r, RenderStats stats)
     {
         var gpu = _cache.Get(r.Mesh!);
         if (gpu == null) return;
         var m = r.Materials[0];
-        _shader.SetLit(m.Shader != ShaderKind.Unlit);
-        _shader.SetUvTransform(m.TextureOffset, m.TextureScale);
-        _shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
+        var shader = For(m.Texture);
+        shader.SetLit(m.Shader != ShaderKind.Unlit);
+        if (shader.Textured) shader.SetUvTransform(m.TextureOffset, m.TextureScale);
+        shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
+        var material = shader.Material;
         var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
         var chunks = gpu.Chunks;
         for (int k = 0; k < chunks.Length; k++)
@@ -182,6 +241,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
-        _shader.Dispose();
+        foreach (var run in _transparentRuns) run.Dispose();
+        _transparentRuns.Clear();
+        _textured.Dispose();
+        _plain.Dispose();
     }
 }

@@ -4,13 +4,13 @@ using Raylib_cs;
 namespace Kickabout.Engine.Desktop;
 
 /// <summary>
-/// The one shader of the 3D pass: a directional light with ambient, distance fog, texture
-/// offset and scale, and vertex colours; "lit" 0 turns the light off for unlit materials.
+/// A shader of the 3D pass: a directional light with ambient, distance fog, texture offset and
+/// scale, and vertex colours; "lit" 0 turns the light off for unlit materials. It comes in two
+/// variants, with and without a texture.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -21,14 +21,18 @@ internal sealed class SceneShader : IDisposable
         uniform vec4 uvTransform;
         uniform vec3 fogParams;
         uniform vec3 cameraPos;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec3 fragNormal;
         out vec4 fragColor;
         out float fragFog;
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            #endif
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
             // Fog per vertex: software GL pays for every instruction of every pixel.
@@ -39,8 +43,9 @@ internal sealed class SceneShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        #endif
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragFog;
@@ -54,7 +59,12 @@ internal sealed class SceneShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #else
+            // Sampling costs a software rasteriser more than all the lighting: plain colours skip it.
+            vec4 base = colDiffuse * fragColor;
+            #endif
             vec3 rgb = base.rgb;
             if (lit > 0.5)
             {
@@ -75,9 +85,15 @@ internal sealed class SceneShader : IDisposable
     public Shader Shader { get; private set; }
     public Raylib_cs.Material Material { get; private set; }
 
+    public SceneShader(bool textured) => Textured = textured;
+
+    /// <summary>Samples the material's texture; the other variant draws plain colours.</summary>
+    public bool Textured { get; }
+
     public unsafe void Load()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var header = Textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         _locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _locAmbient = Raylib.GetShaderLocation(Shader, "ambient");

@@ -36,6 +36,7 @@ public static class GameSetup
         c.Add(new ShowroomScene());
         c.Add(new SoundTestScene());
         c.Add(new ServicesDemoScene());
+        c.Add(new ThrowFootBallScene());
         return c;
     }
 

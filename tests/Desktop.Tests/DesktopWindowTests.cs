@@ -22,6 +22,7 @@ public sealed class DesktopWindowTests : IDisposable
 
     /// <summary>A red cube at +X, a blue sphere at -X, a grey capsule in the middle, on green ground.</summary>
     private static readonly Vector3 GlassAt = new(2, 0.6f, -1);
+    private static readonly Vector3 PaneAt = new(-2, 0.6f, -1);
 
     private sealed class SmokeScene : ISceneBuilder
     {
@@ -52,6 +53,13 @@ public sealed class DesktopWindowTests : IDisposable
             var gr = glass.AddComponent<MeshRenderer>();
             gr.Mesh = Primitives.Quad;
             gr.Material = new Material("glass") { Color = new Color(0.1f, 0.2f, 1f, 0.5f), Shader = ShaderKind.Transparent };
+            // A second pane over the ball: the two panes are neighbours far to near and merge into one draw.
+            var pane = new SceneObject("Pane");
+            pane.Transform.Position = PaneAt;
+            pane.Transform.LocalScale = new Vector3(0.6f);
+            var pr = pane.AddComponent<MeshRenderer>();
+            pr.Mesh = Primitives.Quad;
+            pr.Material = new Material("pane") { Color = new Color(1f, 0.2f, 0.1f, 0.5f), Shader = ShaderKind.Transparent };
 
             // A wall of more vertices than 16-bit indices reach: it is drawn in chunks.
             var wall = new SceneObject("Wall");
@@ -93,7 +101,8 @@ public sealed class DesktopWindowTests : IDisposable
         var loop = EngineLoop.Start(options, host);
         var shot = Path.Combine(_dir, "screenshots", "smoke.png");
         int drawCalls;
-        Vector3 glassPixel;
+        Vector3 glassPixel, panePixel;
+        int batched;
         try
         {
             for (int i = 0; i < 60 && !loop.ShouldStop; i++)
@@ -108,9 +117,11 @@ public sealed class DesktopWindowTests : IDisposable
             }
             Assert.Equal(new Vector2(1280, 720), Input.ScreenSize);
             glassPixel = Camera.Main!.WorldToScreenPoint(GlassAt);
+            panePixel = Camera.Main!.WorldToScreenPoint(PaneAt);
             Assert.True(host.TrySaveScreenshot(shot, out var error), error);
             loop.RunFrame();
             drawCalls = RenderStats.Current.DrawCalls;
+            batched = RenderStats.Current.BatchedRenderers;
         }
         finally { loop.Shutdown(); }
 
@@ -142,6 +153,10 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.True(whiteN > 100, "the text was not drawn");
             var g = Raylib.GetImageColor(image, (int)glassPixel.X, image.Height - 1 - (int)glassPixel.Y);
             Assert.True(g.R > 50 && g.B > 50, $"the glass over the cube is not blended (r {g.R}, g {g.G}, b {g.B})");
+            var p = Raylib.GetImageColor(image, (int)panePixel.X, image.Height - 1 - (int)panePixel.Y);
+            Assert.True(p.R > 50 && p.B > 50, $"the pane over the ball is not blended (r {p.R}, g {p.G}, b {p.B})");
+            // Cube, ball, capsule and the overlay cube merge on the CPU, and so do the two panes.
+            Assert.True(batched >= 6, $"only {batched} renderers were merged");
             Assert.True(magentaN > 1000, $"the mesh of more than 65 535 vertices was not drawn ({magentaN} pixels)");
             Assert.True(yellowN > 200, $"the depth-clearing second camera did not draw over the first ({yellowN} yellow pixels)");
         }

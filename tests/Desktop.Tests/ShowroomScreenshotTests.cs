@@ -48,8 +48,9 @@ public class ShowroomScreenshotTests
             var view = Camera.Main!.GetComponent<Kickabout.Game.Content.Characters.ShowroomCamera>()!;
             view.Show(3);
             RunFor(0.3);
-            // Four keepers and the floor: one draw each, a whole character in one mesh.
-            Assert.InRange(RenderStats.Current.MeshDrawCalls, 4, 5);
+            // Four keepers and the floor: at most one draw each, a whole character in one mesh (small
+            // characters sharing a texture may even merge into one draw).
+            Assert.InRange(RenderStats.Current.MeshDrawCalls, 1, 5);
             Shot("showroom-dives");
             foreach (double at in all ? new[] { 0.3, 0.55, 0.9 } : [])
             {

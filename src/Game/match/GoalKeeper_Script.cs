@@ -4,13 +4,20 @@ using Kickabout.Engine;
 namespace Kickabout.Game.Match;
 
 /// <summary>
-/// A match goalkeeper: its state and the fields other components read and set. Restarts and
-/// goals place it and set its state; its own catching, diving and throwing come with the keeper
-/// behaviour.
+/// A match goalkeeper, fully computer-driven: stands facing the ball, goes for it within 5 m,
+/// catches a ball that touches it low, rises with it and throws it to the nearest team-mate.
+/// Dives are started from outside by the dive zones in front of it; while it holds the ball it
+/// also sends the computer's players home and releases everybody with the throw.
 /// </summary>
 public sealed class GoalKeeper_Script : Behaviour
 {
     public const float PitchHeight = 0.3f;
+    /// <summary>The keeper goes for a ball nearer than this.</summary>
+    public const float ChaseDistance = 5f;
+    /// <summary>Only a ball lower than this in the keeper's own frame is caught.</summary>
+    public const float CatchHeight = 0.35f;
+    /// <summary>Dives slide the body sideways until this much of the clip has played.</summary>
+    public const float SlideUntil = 0.45f;
 
     public string animation_name = "";
     public bool is_save_ball;
@@ -24,12 +31,257 @@ public sealed class GoalKeeper_Script : Behaviour
     public SceneObject[] players = [];
     public SceneObject[] oponents = [];
 
+    private InGameState_Script? _inGame;
+    private Player_Script[] _oponentScripts = [];
+    // True from the moment the rising keeper made the ball kinematic and sent the computer
+    // players home, until its throw (or an outside change of state) gives both back.
+    private bool _holding;
+    private readonly BallToKeeperTimer _flagTimer = new();
+
+    public bool IsUserKeeper => CompareTag(Tags.GoalKeeper);
+
+    /// <summary>True while the keeper has the ball in its hands: catching, rising or throwing.</summary>
+    public bool HoldsBall => state is GoalKeeper_State.GET_BALL_DOWN or GoalKeeper_State.UP_WITH_BALL or GoalKeeper_State.PASS_HAND;
+
     protected override void OnStart()
     {
         players = SceneObject.FindAllWithTag(Tags.PlayerTeam1);
         oponents = SceneObject.FindAllWithTag(Tags.OponentTeam);
+        _oponentScripts = Sphere.ScriptsOf(oponents);
+        _inGame = InGameState_Script.OnMainCamera();
         initial_Position = Transform.Position;
         state = GoalKeeper_State.RESTING;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Clock.DeltaTime;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, PitchHeight, p.Z);
+
+        if (_holding && state is not (GoalKeeper_State.UP_WITH_BALL or GoalKeeper_State.PASS_HAND)) GiveBackAfterInterruption();
+
+        DiveMovement(dt);
+        if (is_save_ball) return;
+
+        switch (state)
+        {
+            case GoalKeeper_State.RESTING: Resting(); break;
+            case GoalKeeper_State.GO_ORIGIN: GoOrigin(dt); break;
+            case GoalKeeper_State.STOLE_BALL: StoleBall(dt); break;
+            case GoalKeeper_State.GET_BALL_DOWN: GetBallDown(); break;
+            case GoalKeeper_State.UP_WITH_BALL: UpWithBall(dt); break;
+            case GoalKeeper_State.PASS_HAND: PassHand(); break;
+            case GoalKeeper_State.Replay:
+                if (normalizedValue() > 0.6f) playAnimation("gk_idle");
+                break;
+        }
+    }
+
+    // Clearing the flag after the frame's own work, as the waiting routines of the catch would.
+    protected override void OnLateFrame() => _flagTimer.Update(Clock.TimeAsDouble);
+
+    // ---------------- dives ----------------
+
+    private void DiveMovement(float dt)
+    {
+        float speed;
+        switch (state)
+        {
+            case GoalKeeper_State.JUMP_LEFT: speed = -7f; break;
+            case GoalKeeper_State.JUMP_RIGHT: speed = 3f; break;
+            case GoalKeeper_State.JUMP_LEFT_RASO: speed = -4f; break;
+            case GoalKeeper_State.JUMP_RIGHT_RASO: speed = 4f; break;
+            // The central saves leap, smother or drop on the spot: their clips do not go sideways.
+            case GoalKeeper_State.Jump_high:
+            case GoalKeeper_State.Jump_up:
+            case GoalKeeper_State.Jump_down: speed = 0f; break;
+            default: return;
+        }
+        if (speed != 0f && normalizedValue() < SlideUntil) Transform.Position += Transform.Right * speed * dt;
+        // Every dive, the low one to the right included, ends when its clip has stopped playing.
+        if (!isPlayingAnimation(animation_name)) state = GoalKeeper_State.STOLE_BALL;
+    }
+
+    /// <summary>Starts a dive from a dive zone: its state and clip, and the save window during which nothing else runs.</summary>
+    public void Dive(GoalKeeper_State dive, string animation)
+    {
+        animation_name = animation;
+        state = dive;
+        playAnimation(animation);
+        is_save_ball = true;
+        Events.Write("dive", ("keeper", Tag), ("dive", animation));
+    }
+
+    // ---------------- states ----------------
+
+    private void Resting()
+    {
+        if (normalizedValue() > 0.6f) playAnimation("gk_idle");
+        var b = sphere.Transform.Position;
+        LookFlat(b);
+        if (Vector3.Distance(Transform.Position, b) < ChaseDistance) state = GoalKeeper_State.STOLE_BALL;
+    }
+
+    private void GoOrigin(float dt)
+    {
+        playAnimation("Run");
+        float length = SteerToward(initial_Position);
+        Transform.Position += Transform.Forward * 2f * dt;
+        if (length < 1f) state = GoalKeeper_State.RESTING;
+    }
+
+    private void StoleBall(float dt)
+    {
+        playAnimation("stole_ball");
+        SteerToward(sphere.Transform.Position);
+        Transform.Position += Transform.Forward * 2f * dt;
+    }
+
+    private void GetBallDown()
+    {
+        Score.is_ball_to_goalkeeper = true;
+        _flagTimer.Schedule(Clock.TimeAsDouble, 5f);
+        HoldBallAtHand(calm: true);
+        for (int i = 0; i < _oponentScripts.Length; i++) _oponentScripts[i].state = Player_State.MOVE_AUTOMATIC;
+
+        if (normalizedValue() > 0.8f)
+        {
+            var rb = sphere.Body;
+            if (rb != null) rb.IsKinematic = true;
+            playAnimation("Get_ball_up");
+            state = GoalKeeper_State.UP_WITH_BALL;
+            Log.Info("go set true now");
+            SendComputerPlayersHome(true);
+            _holding = true;
+            Clock.TimeScale = 1f;
+        }
+    }
+
+    private void UpWithBall(float dt)
+    {
+        HoldBallAtHand(calm: false);
+        if (normalizedValue() > 0.6f)
+        {
+            _inGame?.restAllPlayers();
+            timeToSacar -= dt;
+            if (timeToSacar < 0f)
+            {
+                timeToSacar = GameRandom.Range(0.5f, 1f);
+                playAnimation("pass_hand");
+                state = GoalKeeper_State.PASS_HAND;
+            }
+        }
+        else
+        {
+            var c = centro_campo != null ? centro_campo.Position : Vector3.Zero;
+            LookAtPoint(-c);
+        }
+    }
+
+    private void PassHand()
+    {
+        HoldBallAtHand(calm: false);
+        var rb = sphere.Body;
+        if (normalizedValue() <= 0.56f || rb == null || !rb.IsKinematic) return;
+
+        rb.IsKinematic = false;
+        var receiver = _inGame?.SearchPlayerNearBall(IsUserKeeper ? players : oponents);
+        // With nobody to throw to, the keeper throws the way it faces: up the pitch, where it
+        // turned while rising with the ball.
+        if (receiver != null) LookAtPoint(receiver.Transform.Position);
+        rb.AddForce(Transform.Forward * 8000f + new Vector3(0f, 1500f, 0f));
+        state = GoalKeeper_State.GO_ORIGIN;
+        Log.Info("go false now");
+        SendComputerPlayersHome(false);
+        _holding = false;
+        _inGame?.automaticAllPlayers();
+        Events.Write("keeper_throw", ("keeper", Tag), ("to", receiver?.Name));
+    }
+
+    /// <summary>
+    /// A restart or a goal changed the state of a keeper that held the ball: the computer's players
+    /// must not run home for the rest of the half, and a ball nobody else holds must not stay frozen.
+    /// </summary>
+    private void GiveBackAfterInterruption()
+    {
+        _holding = false;
+        SendComputerPlayersHome(false);
+        var s = _inGame?.state ?? InGameState.PLAYING;
+        bool heldByRestart = s is InGameState.SAQUE_BANDA_APUNTANDO or InGameState.SAQUE_BANDA_SACANDO
+            or InGameState.SAQUE_PUERTA_CARRERILLA or InGameState.SAQUE_PUERTA_SACANDO1;
+        var rb = sphere.Body;
+        if (!heldByRestart && rb != null && rb.IsKinematic) rb.IsKinematic = false;
+    }
+
+    // ---------------- the catch ----------------
+
+    protected override void OnCollisionBegin(Collision collision) => BallContact(collision.SceneObject);
+
+    protected override void OnCollisionStay(Collision collision) => BallContact(collision.SceneObject);
+
+    /// <summary>Every physics step of contact: a ball touching the keeper low is caught, in open play only.</summary>
+    public void BallContact(SceneObject other)
+    {
+        if (_inGame == null || _inGame.state != InGameState.PLAYING || !other.CompareTag(Tags.Ball)) return;
+        if (state is >= GoalKeeper_State.UP_WITH_BALL and <= GoalKeeper_State.JUMP_RIGHT_RASO) return;
+        _inGame.lastTouched = SceneObject;
+        if (Transform.InverseTransformPoint(other.Transform.Position).Y >= CatchHeight) return;
+        sphere.owner = null;
+        playAnimation("Get_ball_down");
+        if (state != GoalKeeper_State.GET_BALL_DOWN) Events.Write("catch", ("keeper", Tag), ("from", state));
+        state = GoalKeeper_State.GET_BALL_DOWN;
+    }
+
+    // ---------------- helpers ----------------
+
+    private void SendComputerPlayersHome(bool value)
+    {
+        for (int i = 0; i < _oponentScripts.Length; i++) _oponentScripts[i].GoTheFuckBack = value;
+    }
+
+    private void HoldBallAtHand(bool calm)
+    {
+        // A ball in the keeper's hands is at nobody's feet, whoever brushed it while it was gathered.
+        sphere.owner = null;
+        var hand = hand_bone ?? Transform;
+        var bt = sphere.Transform;
+        bt.SetPositionAndRotation(hand == Transform ? Transform.Position + Transform.Forward * 0.4f + new Vector3(0f, 1f, 0f) : hand.Position,
+            hand.Rotation);
+        // Still dynamic while gathered: it must not carry off the speed of the shot between frames.
+        var rb = sphere.Body;
+        if (calm && rb != null && !rb.IsKinematic)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Turns toward a point by (local x ÷ distance) × 10° this frame; returns the distance.</summary>
+    private float SteerToward(Vector3 point)
+    {
+        var l = Transform.InverseTransformPoint(point);
+        float length = l.Length();
+        if (length <= 0f) return 0f;
+        float steer = l.X / length;
+        // A point dead behind would never turn the keeper round.
+        if (steer == 0f && l.Z < 0f) steer = 1f;
+        Transform.Rotate(Vector3.UnitY, steer * 10f);
+        return length;
+    }
+
+    private void LookFlat(Vector3 target)
+    {
+        var pos = Transform.Position;
+        var d = target - pos;
+        if (d.X * d.X + d.Z * d.Z < 1e-10f) return;
+        Transform.LookAt(new Vector3(target.X, pos.Y, target.Z));
+    }
+
+    private void LookAtPoint(Vector3 target)
+    {
+        if (Vector3.DistanceSquared(target, Transform.Position) < 1e-10f) return;
+        Transform.LookAt(target);
     }
 
     /// <summary>Plays the animator state; playing the state that already plays continues it.</summary>
@@ -40,6 +292,8 @@ public sealed class GoalKeeper_Script : Behaviour
         thisAnimator.Play(str);
     }
 
+    public bool isPlayingAnimation(string str) => thisAnimator != null && thisAnimator.GetCurrentStateInfo(0).IsName(str);
+
     /// <summary>Fraction 0..1 of the current animation cycle.</summary>
     public float normalizedValue()
     {
@@ -47,4 +301,7 @@ public sealed class GoalKeeper_Script : Behaviour
         float t = thisAnimator.GetCurrentStateInfo(0).NormalizedTime;
         return t - MathF.Floor(t);
     }
+
+    /// <summary>Clears <see cref="Score.is_ball_to_goalkeeper"/> after the given seconds.</summary>
+    public void waitforsecond(float tmr) => _flagTimer.Schedule(Clock.TimeAsDouble, tmr);
 }

@@ -106,6 +106,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
+        MatchTriggers.Build(keeper, keeperOponent);
 
         hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
         inGame.nexthalf = hud.HalfTimePanel;

@@ -18,6 +18,7 @@ public sealed class MatchBench : IBenchmark
     public const double TargetFrameMs = 0.5;
     public const double TargetFps = 60;
     private const double WarmUpSeconds = 20;
+    private const double WarmUpRealSeconds = 4;
     private const int MeasuredFrames = 3600;
     private const double DrawnWarmUp = 2.0;
     private const double DrawnSeconds = 5.0;
@@ -42,8 +43,9 @@ public sealed class MatchBench : IBenchmark
         return 0;
     }
 
-    private static EngineOptions Options(BenchSettings settings, bool headless) =>
-        GameSetup.Configure(new EngineOptions
+    private static EngineOptions Options(BenchSettings settings, bool headless)
+    {
+        var options = GameSetup.Configure(new EngineOptions
         {
             Headless = headless,
             Mute = true,
@@ -52,13 +54,20 @@ public sealed class MatchBench : IBenchmark
             Autoplay = true,
             ConsoleLogLevel = LogLevel.Warning,
         });
+        // The longest match: the measured frames are all open play of one half.
+        options.OnStarted.Add(static () => StoredKeys.GameTime.Write(45));
+        return options;
+    }
 
     private static object MeasureHeadless(BenchSettings settings)
     {
         var host = HeadlessHost.Start(Options(settings, headless: true));
         try
         {
+            // Play settles and the JIT's tiered code is in place before anything is measured.
             host.StepSeconds((float)WarmUpSeconds);
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < WarmUpRealSeconds && Game.Match.InGameState_Script.timer < 600f) host.Step(60);
             var loop = host.Loop;
             var frameTimes = new double[MeasuredFrames];
             int eventsBefore = EngineContext.Current.Events.Events.Count;
@@ -84,6 +93,7 @@ public sealed class MatchBench : IBenchmark
             {
                 frames = MeasuredFrames,
                 warm_up_seconds = WarmUpSeconds,
+                warm_up_real_seconds = WarmUpRealSeconds,
                 frame_ms_mean = Math.Round(mean, 4),
                 frame_ms_median = Math.Round(frameTimes[MeasuredFrames / 2], 4),
                 frame_ms_p99 = Math.Round(frameTimes[(int)(MeasuredFrames * 0.99)], 4),
@@ -91,6 +101,7 @@ public sealed class MatchBench : IBenchmark
                 allocated_bytes_per_frame = Math.Round(allocated / (double)MeasuredFrames, 1),
                 frames_allocating = framesAllocating,
                 events_written = events,
+                match_minute_at_end = Math.Round(Game.Match.Score.fTime, 2),
                 gen0_collections = GC.CollectionCount(0) - gcBefore,
                 target_met = mean < TargetFrameMs,
             };

@@ -105,7 +105,9 @@ public static class MatchHud
         img.OutlineWidth = 5f;
         img.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
         MatchUi.Text(name + "_label", img.Transform, UiAnchor.Center, Vector2.Zero, size * 0.8f, label, size.Y * 0.2f);
-        img.SceneObject.AddComponent<OnScreenButton>().buttonName = button;
+        var onScreen = img.SceneObject.AddComponent<OnScreenButton>();
+        onScreen.buttonName = button;
+        onScreen.holdWhileTouched = button == Sphere.ButtonShoot;
         return img;
     }
 

@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Match;
+
+/// <summary>
+/// A trigger zone in front of a keeper: a fast ball entering it toward the goal makes the keeper
+/// play the dive that belongs to the zone's tag, and starts the save camera's slow-motion flight.
+/// </summary>
+public abstract class GoalKeeperDiveZone : Behaviour
+{
+    /// <summary>A ball slower than this starts no dive.</summary>
+    public const float MinimumSpeed = 5f;
+
+    public GoalKeeper_Script? goalKeeper;
+    public SceneObject? camera_goalkeeper;
+
+    /// <summary>The dive for this zone kind and tag, or none when the tag names no dive of this kind.</summary>
+    protected abstract KeeperDive? DiveFor(string tag);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // A ball the keeper is gathering is pushed about by its body; that is no shot to dive for.
+        if (!other.CompareTag(Tags.Ball) || goalKeeper == null || goalKeeper.HoldsBall) return;
+        var rb = other.AttachedRigidBody;
+        if (rb == null || !ComesAtGoal(goalKeeper.Transform.Forward, rb.Velocity) || rb.IsKinematic) return;
+        var dive = DiveFor(Tag);
+        if (dive is not { } d) return;
+
+        goalKeeper.Dive(d.State, d.Animation);
+        StartRoutine(waitforsecond(d.SaveWindow));
+        var cam = camera_goalkeeper?.GetComponent<Camera>();
+        if (cam != null) cam.Enabled = true;
+        camera_goalkeeper?.GetComponent<FlythroughCameraController>()?.SlideTo(1f);
+        if (d.State == GoalKeeper_State.JUMP_LEFT) Log.Info("Left");
+    }
+
+    /// <summary>
+    /// True for a ball faster than 5 m/s moving against the keeper's facing: the angle between
+    /// them, in degrees with the factor 57, lies between 90 and 270.
+    /// </summary>
+    public static bool ComesAtGoal(Vector3 keeperForward, Vector3 ballVelocity)
+    {
+        float speed = ballVelocity.Length();
+        if (speed <= MinimumSpeed) return false;
+        float cos = Math.Clamp(Vector3.Dot(keeperForward, ballVelocity / speed), -1f, 1f);
+        float a = MathF.Acos(cos) * 57f;
+        return a > 90f && a < 270f;
+    }
+
+    /// <summary>Ends the keeper's save window after <paramref name="tmr"/> seconds.</summary>
+    public IEnumerator waitforsecond(float tmr)
+    {
+        yield return Wait.Seconds(tmr);
+        if (goalKeeper != null) goalKeeper.is_save_ball = false;
+    }
+}
