@@ -35,10 +35,11 @@ public sealed class ReplayPlayer : Behaviour
     public int cameraID;
 
     /// <summary>
-    /// Seconds the history keeps recording after a goal: the ball in the net, not the frozen
-    /// players of the wait before the replay, ends the replay.
+    /// Seconds the history keeps recording after a goal: the ball flying into the net, not the
+    /// frozen players of the wait before the replay, ends the replay. Kept short, because the
+    /// players stand still from the moment of the goal.
     /// </summary>
-    public float recordAfterGoal = 0.25f;
+    public float recordAfterGoal = 0.1f;
 
     private bool _recordingHeld;
     private bool _ballWasKinematic;
@@ -138,6 +139,8 @@ public sealed class ReplayPlayer : Behaviour
 
     protected override void OnFrame()
     {
+        // Nothing recorded: a replay with nothing to show ends at once rather than holding the match.
+        if (isPlaying && replay_records.Count == 0) { EndReplay(skipped: false); return; }
         if (Match.Game.Game_Mode != Game_Modes.RECORD && replay_records.Count > 0)
         {
             var r0 = replay_records[0];
