@@ -144,6 +144,7 @@ public sealed class ReplayPlayer : Behaviour
         if (Match.Game.Game_Mode != Game_Modes.RECORD && replay_records.Count > 0)
         {
             var r0 = replay_records[0];
+            bool endedNow = false;
             for (int i = 0; i < replay_records.Count; i++)
             {
                 var x = replay_records[i];
@@ -157,10 +158,13 @@ public sealed class ReplayPlayer : Behaviour
                 if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit)
                 {
                     EndReplay(skipped: false);
-                    // The records after this one would play a paused frame and stop their animators again.
-                    break;
+                    endedNow = true;
                 }
             }
+            // The records after the reference one played a paused frame past the end and stopped
+            // their animators again; play resumes now, so give them back their speed.
+            if (endedNow)
+                for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
         }
         if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
         if (isPlaying) _passFrames++;
