@@ -25,7 +25,9 @@ public class MatchReplaySceneTests
             Assert.Equal(3, player.O_Camera.Length);
             Assert.Equal(3, player.P_Camera.Length);
 
-            // Through the recording zone into the computer's net.
+            // Through the recording zone into the computer's net, with the keeper standing aside:
+            // a dive would slow the clock for the save camera.
+            SceneObject.FindWithTag(Tags.GoalKeeper_Oponent)!.Transform.Position = new Vector3(-20f, 0.3f, 51.5f);
             var body = ball.GetComponent<RigidBody>()!;
             ball.Transform.Position = new Vector3(2f, 1f, 44f);
             body.Velocity = new Vector3(0f, 0f, 25f);
