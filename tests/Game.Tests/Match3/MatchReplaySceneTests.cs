@@ -33,10 +33,10 @@ public class MatchReplaySceneTests
             body.Velocity = new Vector3(0f, 0f, 25f);
             Assert.True(host.StepUntil(() => inGame.state == InGameState.REPLAY, 60));
             Assert.Equal(1, StoredKeys.score_player.Read());
-            host.StepSeconds(1.4f);
-            Assert.True(SceneObject.Find("GoalEffect")?.ActiveInHierarchy);
-            host.StepSeconds(0.7f);
-            Assert.True(player.isPlaying);
+            // The shot may start a keeper's dive, whose slow motion stretches the banner's and the
+            // replay's delays in real time.
+            Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 600));
+            Assert.True(host.StepUntil(() => player.isPlaying, 600));
             Assert.False(SceneObject.Find("PauseButton")?.ActiveInHierarchy ?? false);
             Assert.True(SceneObject.Find("ReplaySkipButton")?.ActiveInHierarchy);
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
