@@ -119,10 +119,8 @@ public sealed class ReplayRecord : Behaviour
         t.LocalScale = frame.Scale;
         if (animasyon == null) return true;
 
-        // A paused replay holds the pose as well as the place. Records stepped after the replay
-        // has ended (the mode turns to PAUSE in that last turn) must not freeze play's animators.
-        bool replaying = oynatici == null || oynatici.isPlaying;
-        animasyon.Speed = Match.Game.Game_Mode == Game_Modes.PAUSE && replaying ? 0f : 1f;
+        // A paused replay holds the pose as well as the place.
+        animasyon.Speed = Match.Game.Game_Mode == Game_Modes.PAUSE ? 0f : 1f;
         string state = frame.State_Name;
         if (frame.forward != 0f)
         {
