@@ -175,6 +175,23 @@ public class KeeperCatchTests
     }
 
     [Fact]
+    public void A_keeper_on_its_line_winding_up_a_throw_keeps_the_ball_out_of_its_own_goal()
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        var hand = new SceneObject("hand");
+        hand.Transform.SetParent(f.Keeper.Transform, false);
+        hand.Transform.LocalPosition = new Vector3(0.2f, 2f, -0.8f);
+        f.Keeper.hand_bone = hand.Transform;
+        f.Keeper.Transform.SetPositionAndRotation(new Vector3(1f, GoalKeeper_Script.PitchHeight, -52.4f), Quaternion.Identity);
+        f.Ball.Body!.IsKinematic = true;
+        f.Keeper.state = GoalKeeper_State.PASS_HAND;
+        f.Host.Step(2);
+        Assert.True(f.Ball.Transform.Position.Z >= f.Keeper.Transform.Position.Z - 1e-3f);
+        Assert.True(f.Ball.Transform.Position.Y > 2f);
+    }
+
+    [Fact]
     public void The_catch_flag_clears_five_seconds_after_the_catch()
     {
         using var f = KeeperFixture.Start();
