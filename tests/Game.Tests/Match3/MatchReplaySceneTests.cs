@@ -31,10 +31,12 @@ public class MatchReplaySceneTests
             body.Velocity = new Vector3(0f, 0f, 25f);
             Assert.True(host.StepUntil(() => inGame.state == InGameState.REPLAY, 60));
             Assert.Equal(1, StoredKeys.score_player.Read());
-            host.StepSeconds(1.4f);
-            Assert.True(SceneObject.Find("GoalEffect")?.ActiveInHierarchy);
-            host.StepSeconds(0.7f);
-            Assert.True(player.isPlaying);
+            // A shot like this one sends the keeper diving, and the save camera slows time down.
+            Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 400));
+            Assert.False(player.isPlaying);
+            Assert.True(host.StepUntil(() => player.isPlaying, 400));
+            host.Step(2);
+            Assert.Equal(1f, Clock.TimeScale);
             Assert.False(SceneObject.Find("PauseButton")?.ActiveInHierarchy ?? false);
             Assert.True(SceneObject.Find("ReplaySkipButton")?.ActiveInHierarchy);
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
