@@ -144,6 +144,7 @@ public sealed class ReplayPlayer : Behaviour
         if (Match.Game.Game_Mode != Game_Modes.RECORD && replay_records.Count > 0)
         {
             var r0 = replay_records[0];
+            bool endedNow = false;
             for (int i = 0; i < replay_records.Count; i++)
             {
                 var x = replay_records[i];
@@ -154,8 +155,16 @@ public sealed class ReplayPlayer : Behaviour
                     x.frame_index = -1;
                 }
                 x.Play();
-                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit) EndReplay(skipped: false);
+                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit)
+                {
+                    EndReplay(skipped: false);
+                    endedNow = true;
+                }
             }
+            // The records after the reference one played a paused frame past the end and stopped
+            // their animators again; play resumes now, so give them back their speed.
+            if (endedNow)
+                for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
         }
         if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
         if (isPlaying) _passFrames++;

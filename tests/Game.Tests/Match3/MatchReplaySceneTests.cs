@@ -25,16 +25,19 @@ public class MatchReplaySceneTests
             Assert.Equal(3, player.O_Camera.Length);
             Assert.Equal(3, player.P_Camera.Length);
 
-            // Through the recording zone into the computer's net.
+            // Through the recording zone into the computer's net, with the keeper standing aside:
+            // a dive would slow the clock for the save camera.
+            SceneObject.FindWithTag(Tags.GoalKeeper_Oponent)!.Transform.Position = new Vector3(-20f, 0.3f, 51.5f);
             var body = ball.GetComponent<RigidBody>()!;
             ball.Transform.Position = new Vector3(2f, 1f, 44f);
             body.Velocity = new Vector3(0f, 0f, 25f);
             Assert.True(host.StepUntil(() => inGame.state == InGameState.REPLAY, 60));
             Assert.Equal(1, StoredKeys.score_player.Read());
-            // A shot like this one sends the keeper diving, and the save camera slows time down.
-            Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 400));
+            // The shot may start a keeper's dive, whose slow motion stretches the banner's and the
+            // replay's delays in real time.
+            Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 600));
             Assert.False(player.isPlaying);
-            Assert.True(host.StepUntil(() => player.isPlaying, 400));
+            Assert.True(host.StepUntil(() => player.isPlaying, 600));
             host.Step(2);
             Assert.Equal(1f, Clock.TimeScale);
             Assert.False(SceneObject.Find("PauseButton")?.ActiveInHierarchy ?? false);
