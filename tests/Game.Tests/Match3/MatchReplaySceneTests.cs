@@ -36,7 +36,10 @@ public class MatchReplaySceneTests
             // The shot may start a keeper's dive, whose slow motion stretches the banner's and the
             // replay's delays in real time.
             Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 600));
+            Assert.False(player.isPlaying);
             Assert.True(host.StepUntil(() => player.isPlaying, 600));
+            host.Step(2);
+            Assert.Equal(1f, Clock.TimeScale);
             Assert.False(SceneObject.Find("PauseButton")?.ActiveInHierarchy ?? false);
             Assert.True(SceneObject.Find("ReplaySkipButton")?.ActiveInHierarchy);
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
