@@ -45,6 +45,9 @@ public class MatchReplaySceneTests
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
 
             Assert.True(host.StepUntil(() => inGame.state == InGameState.PLAYING, 600));
+            // The replay's last frame holds the records on a paused frame; nobody may stay frozen after it.
+            foreach (var r in player.replay_records)
+                if (r.animasyon != null) Assert.Equal(1f, r.animasyon.Speed);
             Assert.Equal(0f, ball.Transform.Position.X, 2);
             Assert.Equal(0f, ball.Transform.Position.Z, 2);
             Assert.True(SceneObject.Find("ScoreBar")?.ActiveInHierarchy);
