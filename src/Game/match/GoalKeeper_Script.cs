@@ -214,6 +214,14 @@ public sealed class GoalKeeper_Script : Behaviour
         if (!heldByRestart && rb != null && rb.IsKinematic) rb.IsKinematic = false;
     }
 
+    /// <summary>Puts the keeper back on its home spot, facing up the pitch (the kick-off does this).</summary>
+    public void ReturnHome()
+    {
+        Transform.Position = initial_Position;
+        var c = centro_campo != null ? centro_campo.Position : Vector3.Zero;
+        LookFlat(c);
+    }
+
     // ---------------- the catch ----------------
 
     protected override void OnCollisionBegin(Collision collision) => BallContact(collision.SceneObject);

@@ -192,6 +192,23 @@ public class KeeperCatchTests
     }
 
     [Fact]
+    public void A_keeper_that_followed_the_ball_into_its_net_is_back_on_its_spot_at_the_kick_off()
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        var home = f.KeeperOponent.initial_Position;
+        f.KeeperOponent.Transform.Position = new Vector3(-1.8f, GoalKeeper_Script.PitchHeight, 53.2f);
+        f.InGame.newGoalState();
+        f.InGame.state = InGameState.KICK_OFF;
+        f.Host.Step(1);
+        Assert.Equal(InGameState.PLAYING, f.InGame.state);
+        Assert.Equal(GoalKeeper_State.RESTING, f.KeeperOponent.state);
+        Assert.True(Vector3.Distance(home, f.KeeperOponent.Transform.Position) < 0.01f);
+        // Facing up the pitch, toward the centre spot.
+        Assert.True(f.KeeperOponent.Transform.Forward.Z < -0.99f);
+    }
+
+    [Fact]
     public void The_catch_flag_clears_five_seconds_after_the_catch()
     {
         using var f = KeeperFixture.Start();
