@@ -21,8 +21,11 @@ public abstract class GoalKeeperDiveZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // A ball the keeper is gathering is pushed about by its body; that is no shot to dive for.
+        // A ball the keeper is gathering is pushed about by its body, and a ball out of play
+        // (bouncing back off the boards, or moved by a replay) is dead: neither is a shot.
         if (!other.CompareTag(Tags.Ball) || goalKeeper == null || goalKeeper.HoldsBall) return;
+        var inGame = InGameState_Script.OnMainCamera();
+        if (inGame != null && inGame.state != InGameState.PLAYING) return;
         var rb = other.AttachedRigidBody;
         if (rb == null || !ComesAtGoal(goalKeeper.Transform.Forward, rb.Velocity) || rb.IsKinematic) return;
         var dive = DiveFor(Tag);

@@ -15,6 +15,8 @@ public sealed class ReplayCameraAim : Behaviour
     public float frameWidth = 24f;
     public float minFieldOfView = 12f;
     public float maxFieldOfView = 55f;
+    /// <summary>Width over height of the picture the width above is fitted to.</summary>
+    public float aspect = 16f / 9f;
     /// <summary>How quickly the camera catches up with the ball (per second).</summary>
     public float follow = 6f;
     /// <summary>Seconds of the ball's motion the aim leads it by.</summary>
@@ -40,7 +42,7 @@ public sealed class ReplayCameraAim : Behaviour
         if (to.LengthSquared() < 1e-4f) return;
         var want = QuaternionX.LookRotation(Vector3.Normalize(to));
         float distance = to.Length();
-        float fov = Math.Clamp(2f * MathF.Atan(frameWidth * 0.5f / distance) * MathX.Rad2Deg, minFieldOfView, maxFieldOfView);
+        float fov = Math.Clamp(2f * MathF.Atan(frameWidth * 0.5f / aspect / distance) * MathX.Rad2Deg, minFieldOfView, maxFieldOfView);
         if (!_hasLast)
         {
             // A cut starts on the ball, not on the last place this camera looked.

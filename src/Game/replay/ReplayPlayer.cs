@@ -35,10 +35,11 @@ public sealed class ReplayPlayer : Behaviour
     public int cameraID;
 
     /// <summary>
-    /// Seconds the history keeps recording after a goal: the ball in the net, not the frozen
-    /// players of the wait before the replay, ends the replay.
+    /// Seconds the history keeps recording after a goal: the ball flying into the net, not the
+    /// frozen players of the wait before the replay, ends the replay. Kept short, because the
+    /// players stand still from the moment of the goal.
     /// </summary>
-    public float recordAfterGoal = 0.25f;
+    public float recordAfterGoal = 0.1f;
 
     private bool _recordingHeld;
     private bool _ballWasKinematic;
@@ -138,9 +139,12 @@ public sealed class ReplayPlayer : Behaviour
 
     protected override void OnFrame()
     {
+        // Nothing recorded: a replay with nothing to show ends at once rather than holding the match.
+        if (isPlaying && replay_records.Count == 0) { EndReplay(skipped: false); return; }
         if (Match.Game.Game_Mode != Game_Modes.RECORD && replay_records.Count > 0)
         {
             var r0 = replay_records[0];
+            bool endedNow = false;
             for (int i = 0; i < replay_records.Count; i++)
             {
                 var x = replay_records[i];
@@ -151,8 +155,16 @@ public sealed class ReplayPlayer : Behaviour
                     x.frame_index = -1;
                 }
                 x.Play();
-                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit) EndReplay(skipped: false);
+                if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit)
+                {
+                    EndReplay(skipped: false);
+                    endedNow = true;
+                }
             }
+            // The records after the reference one played a paused frame past the end and stopped
+            // their animators again; play resumes now, so give them back their speed.
+            if (endedNow)
+                for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
         }
         if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
         if (isPlaying) _passFrames++;

@@ -94,7 +94,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KitColorsFor(opponentTeam, false, keeper: true));
 
         var userKit = KitColorsFor(userTeam, true, keeper: false);
-        var oppKit = KitColorsFor(opponentTeam, false, keeper: false);
+        var oppKit = KitClash.Visiting(userKit, KitColorsFor(opponentTeam, false, keeper: false));
         for (int i = 0; i < Formation.Length; i++)
         {
             var (at, type, zone) = Formation[i];
@@ -317,7 +317,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var o = new SceneObject("shot_power");
         o.Transform.SetParent(marker.Transform, false);
         o.Transform.LocalPosition = new Vector3(0f, -0.085f, 1.4f);
-        o.Transform.LocalRotation = QuaternionX.Euler(90f, -90f, 0f);
+        o.Transform.LocalRotation = QuaternionX.Euler(90f, 90f, 0f);
         o.Transform.LocalScale = new Vector3(1.4f, 0.35f, 1f);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Quad;

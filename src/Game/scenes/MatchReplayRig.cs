@@ -159,9 +159,9 @@ public static class MatchReplayRig
     {
         return
         [
-            ReplayCamera($"replay_{side}_behind_goal", new Vector3(-2.5f, 5.5f, end * (L + 4.6f)), ball, 26f),
-            ReplayCamera($"replay_{side}_touchline_low", new Vector3(-(StadiumBuilder.HalfWidth + 3f), 1.7f, end * (L - 17f)), ball, 16f),
-            ReplayCamera($"replay_{side}_corner_high", new Vector3(StadiumBuilder.HalfWidth + 3f, 11f, end * (L + 3.5f)), ball, 22f),
+            ReplayCamera($"replay_{side}_behind_goal", new Vector3(-2.5f, 5.5f, end * (L + 4.6f)), ball, 30f),
+            ReplayCamera($"replay_{side}_touchline_low", new Vector3(-(StadiumBuilder.HalfWidth + 3f), 1.7f, end * (L - 17f)), ball, 22f),
+            ReplayCamera($"replay_{side}_corner_high", new Vector3(StadiumBuilder.HalfWidth + 3f, 11f, end * (L + 3.5f)), ball, 28f),
         ];
     }
 

@@ -135,12 +135,25 @@ public sealed class MatchBench : IBenchmark
         bool Shown(string name) => SceneObject.Find(name)?.ActiveInHierarchy == true;
 
         Shot("play");
+        // The save camera at the computer's goal, held still part-way along its path: the goal,
+        // the boards and the stand behind it.
+        var saveCam = SceneObject.Find("goalkeeper_camera_oponent");
+        var fly = saveCam?.GetComponent<Game.Match.FlythroughCameraController>();
+        var cam = saveCam?.GetComponent<Camera>();
+        if (fly != null && cam != null)
+        {
+            fly.percentage = 0.35f;
+            cam.Enabled = true;
+            Run(0.2);
+            Shot("stadium");
+            cam.Enabled = false;
+        }
         UiAutomation.Click("PauseButton", out _);
         Run(0.3);
         Shot("pause");
-        // The pause asked for an interstitial; it closes on its own under autoplay.
-        UiAutomation.Click("ResumeButton", out _);
-        RunUntil(() => Clock.TimeScale > 0f && !Shown("PauseWindow"), 10);
+        // The pause asked for an interstitial; autoplay closes it, and resume can be pressed again.
+        RunUntil(() => UiAutomation.Click("ResumeButton", out _), 10);
+        RunUntil(() => Clock.TimeScale > 0f && !Shown("PauseWindow") && !Suspension.IsActive, 10);
         Run(1.0);
         var inGame = Game.Match.InGameState_Script.OnMainCamera();
         if (inGame == null) return;
@@ -148,8 +161,9 @@ public sealed class MatchBench : IBenchmark
         if (!RunUntil(() => Shown("HalfTimePanel"), 15)) return;
         Run(0.4);
         Shot("half-time");
-        // The autoplayer takes the second half; then the clock is moved on to full time.
-        if (!RunUntil(() => !Shown("HalfTimePanel") && Game.Match.InGameState_Script.OnMainCamera() != null && Clock.TimeScale > 0f, 20)) return;
+        // The autoplayer takes the second half (behind an interstitial); then the clock is moved on to full time.
+        if (!RunUntil(() => !Shown("HalfTimePanel") && !Suspension.IsActive && Clock.TimeScale > 0f
+                && Game.Match.InGameState_Script.OnMainCamera() != null && Game.Match.Score.fTime > 45.05f, 30)) return;
         Run(2.0);
         Shot("second-half");
         inGame = Game.Match.InGameState_Script.OnMainCamera();

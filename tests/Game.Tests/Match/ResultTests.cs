@@ -172,6 +172,50 @@ public class ResultTests
         }
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Restart_reloads_only_a_quick_match(int quick, bool reloads)
+    {
+        var (f, ui) = Start(() =>
+        {
+            MatchFixture.QuickMatchKeys();
+            StoredKeys.is_Quickmatch.Write(quick);
+        });
+        using (f)
+        {
+            var loading = new SceneObject("Loading");
+            loading.SetActive(false);
+            ui.Pause.LoadingScreen = loading;
+            int loads = Events.Log.Count("scene");
+            StoredKeys.isHalfTime.Write(StoredKeys.HalfTimeTrue);
+            ui.Pause.Restart();
+            Assert.True(loading.ActiveSelf);
+            Assert.Equal(1f, Clock.TimeScale);
+            f.Host.Step(2);
+            Assert.Equal(loads + (reloads ? 1 : 0), Events.Log.Count("scene"));
+            Assert.Equal(reloads ? StoredKeys.HalfTimeFalse : StoredKeys.HalfTimeTrue, StoredKeys.isHalfTime.Read());
+        }
+    }
+
+    [Fact]
+    public void Menu_and_next_lead_back_to_the_menu_for_a_new_match()
+    {
+        var (f, ui) = Start(() => MatchFixture.QuickMatchKeys());
+        using (f)
+        {
+            Clock.TimeScale = 0f;
+            ui.Pause.Next();
+            Assert.Equal(1f, Clock.TimeScale);
+            Assert.Equal(1, StoredKeys.is_match_start.Read());
+            Assert.False(Score.is_menu_play);
+            ui.Pause.Menu();
+            Assert.True(Score.is_menu_play);
+            f.Host.Step(2);
+            Assert.Equal(SceneNames.MainMenu, Kickabout.Engine.Scenes.ActiveName);
+        }
+    }
+
     [Fact]
     public void Pause_stops_time_and_silences_the_controls_until_resume()
     {

@@ -55,6 +55,22 @@ public class KeeperDiveTests
         Assert.Equal(GoalKeeper_State.GET_BALL_DOWN, f.Keeper.state);
     }
 
+    [Theory]
+    [InlineData(InGameState.SAQUE_PUERTA)]
+    [InlineData(InGameState.SAQUE_BANDA)]
+    [InlineData(InGameState.REPLAY)]
+    public void A_ball_out_of_play_starts_no_dive(InGameState matchState)
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        f.InGame.state = matchState;
+        f.InGame.timeToChangeState = 100f;
+        KeeperFixture.Fire(f, new Vector3(-2.5f, 0.3f, ZoneFront), new Vector3(0f, 0f, -10f));
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(0, KeeperFixture.Count(f, "dive"));
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
     [Fact]
     public void A_held_ball_starts_no_dive()
     {

@@ -25,21 +25,29 @@ public class MatchReplaySceneTests
             Assert.Equal(3, player.O_Camera.Length);
             Assert.Equal(3, player.P_Camera.Length);
 
-            // Through the recording zone into the computer's net.
+            // Through the recording zone into the computer's net, with the keeper standing aside:
+            // a dive would slow the clock for the save camera.
+            SceneObject.FindWithTag(Tags.GoalKeeper_Oponent)!.Transform.Position = new Vector3(-20f, 0.3f, 51.5f);
             var body = ball.GetComponent<RigidBody>()!;
             ball.Transform.Position = new Vector3(2f, 1f, 44f);
             body.Velocity = new Vector3(0f, 0f, 25f);
             Assert.True(host.StepUntil(() => inGame.state == InGameState.REPLAY, 60));
             Assert.Equal(1, StoredKeys.score_player.Read());
-            host.StepSeconds(1.4f);
-            Assert.True(SceneObject.Find("GoalEffect")?.ActiveInHierarchy);
-            host.StepSeconds(0.7f);
-            Assert.True(player.isPlaying);
+            // The shot may start a keeper's dive, whose slow motion stretches the banner's and the
+            // replay's delays in real time.
+            Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 600));
+            Assert.False(player.isPlaying);
+            Assert.True(host.StepUntil(() => player.isPlaying, 600));
+            host.Step(2);
+            Assert.Equal(1f, Clock.TimeScale);
             Assert.False(SceneObject.Find("PauseButton")?.ActiveInHierarchy ?? false);
             Assert.True(SceneObject.Find("ReplaySkipButton")?.ActiveInHierarchy);
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
 
             Assert.True(host.StepUntil(() => inGame.state == InGameState.PLAYING, 600));
+            // The replay's last frame holds the records on a paused frame; nobody may stay frozen after it.
+            foreach (var r in player.replay_records)
+                if (r.animasyon != null) Assert.Equal(1f, r.animasyon.Speed);
             Assert.Equal(0f, ball.Transform.Position.X, 2);
             Assert.Equal(0f, ball.Transform.Position.Z, 2);
             Assert.True(SceneObject.Find("ScoreBar")?.ActiveInHierarchy);

@@ -257,9 +257,10 @@ public static class MatchHud
                 for (int x = 0; x < w; x++)
                 {
                     bool edge = y == 0 || y == h - 1 || x == 0 || x == w - 1;
-                    float f = x / (float)w;
+                    // The arrow lies with its right end at the player's feet: it fills from there.
+                    float f = 1f - x / (float)w;
                     var fill = new Color(MathF.Min(1f, 2f * f), MathF.Min(1f, 2f * (1f - f)), 0.1f, 0.95f);
-                    img.SetPixel(x, y, edge ? new Color32(255, 255, 255, 230) : x < filled ? fill.ToColor32() : new Color32(0, 0, 0, 90));
+                    img.SetPixel(x, y, edge ? new Color32(255, 255, 255, 230) : x >= w - filled ? fill.ToColor32() : new Color32(0, 0, 0, 90));
                 }
             img.MarkChanged();
             pictures[s] = img;
