@@ -8,7 +8,8 @@ namespace Kickabout.Engine.Desktop;
 /// draw per texture run (or clip change). Rounded, outlined and gradient rectangles are one quad
 /// each, cut out by a distance field in the shader, instead of fans of thin triangles, which a
 /// software rasteriser pays dearly for. Shape quads sample nothing, so they join whatever texture
-/// run is open.
+/// run is open. A quad's <see cref="UiVertex.Shape"/> picks its kind: X above 0 a piece of a shape
+/// cut out by the distance field, X below 0 a plain rectangle (just the gradient), X 0 textured.
 /// </summary>
 internal sealed unsafe class UiQuadBatch : IDisposable
 {
@@ -52,9 +53,15 @@ internal sealed unsafe class UiQuadBatch : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (fragShape.x <= 0.0)
+            if (fragShape.x == 0.0)
             {
                 finalColor = texture(texture0, fragUv) * fragColor;
+                return;
+            }
+            // A plain rectangle: the gradient alone.
+            if (fragShape.x < 0.0)
+            {
+                finalColor = fragColor;
                 return;
             }
             // Signed distance to the rounded rectangle's edge, negative inside.

@@ -40,7 +40,7 @@ internal sealed class UiRenderer : IDisposable
             ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
-                case UiDrawKind.Rect: DrawRect(in c); break;
+                case UiDrawKind.Rect: DrawRect(commands, i); break;
                 case UiDrawKind.Image: DrawImage(in c); break;
                 case UiDrawKind.Text: DrawText(in c); break;
                 case UiDrawKind.PushClip: PushClip(c.Rect, screen); break;
@@ -90,31 +90,98 @@ internal sealed class UiRenderer : IDisposable
 
     // ---------------- rectangles ----------------
 
-    private void DrawRect(in UiDrawCommand c)
+    private void DrawRect(ReadOnlySpan<UiDrawCommand> commands, int index)
     {
+        ref readonly var c = ref commands[index];
         var r = c.Rect;
         if (r.Width <= 0 || r.Height <= 0) return;
         bool fill = c.ColorTop.A > 0f || c.ColorBottom.A > 0f;
         bool outline = c.OutlineWidth > 0f && c.OutlineColor.A > 0f;
         if (!fill && !outline) return;
-        float half = MathF.Min(r.Width, r.Height) * 0.5f;
-        float radius = Math.Clamp(c.CornerRadius, 0f, half);
-        float width = outline ? MathF.Min(c.OutlineWidth, half) : 0f;
-        Shape(r, fill ? c.ColorTop : Color.Clear, fill ? c.ColorBottom : Color.Clear, radius, width, outline ? c.OutlineColor : Color.Clear);
+        float radius = RadiusOf(in c);
+        float width = outline ? MathF.Min(c.OutlineWidth, MathF.Min(r.Width, r.Height) * 0.5f) : 0f;
+        int visible = Uncovered(commands, index, r);
+        Shape(r, fill ? c.ColorTop : Color.Clear, fill ? c.ColorBottom : Color.Clear, radius, width, outline ? c.OutlineColor : Color.Clear, _visible.AsSpan(0, visible));
     }
 
-    /// <summary>One quad whose fragments the shader keeps inside the rounded rectangle; the outline lies inward from the edge.</summary>
-    private void Shape(UiRect r, Color top, Color bottom, float radius, float outlineWidth, Color outlineColor)
+    private static float RadiusOf(in UiDrawCommand c) => Math.Clamp(c.CornerRadius, 0f, MathF.Min(c.Rect.Width, c.Rect.Height) * 0.5f);
+
+    /// <summary>Later commands looked at for shapes that hide this one.</summary>
+    private const int CoverLookAhead = 64;
+    /// <summary>Smaller overlaps are not worth the extra pieces.</summary>
+    private const float MinCoverArea = 64f;
+    private const int MaxPieces = 64;
+    private readonly UiRect[] _visible = new UiRect[MaxPieces];
+    private readonly UiRect[] _next = new UiRect[MaxPieces];
+
+    /// <summary>
+    /// Fills <see cref="_visible"/> with the parts of <paramref name="r"/> that no later opaque
+    /// rectangle of the same clip hides, and returns how many. Whatever such a rectangle covers is
+    /// painted over anyway, so leaving it out changes no pixel.
+    /// </summary>
+    private int Uncovered(ReadOnlySpan<UiDrawCommand> commands, int index, UiRect r)
     {
+        _visible[0] = r;
+        int count = 1;
+        if (UiShapeCover.Area(r) < MinCoverArea) return count;
+        int end = Math.Min(commands.Length, index + 1 + CoverLookAhead);
+        Span<UiRect> parts = stackalloc UiRect[4];
+        for (int j = index + 1; j < end; j++)
+        {
+            ref readonly var o = ref commands[j];
+            if (o.Kind is UiDrawKind.PushClip or UiDrawKind.PopClip) break;
+            if (o.Kind != UiDrawKind.Rect || o.Rect.Width <= 0 || o.Rect.Height <= 0) continue;
+            if (o.ColorTop.ToColor32().A != 255 || o.ColorBottom.ToColor32().A != 255) continue;
+            var core = UiShapeCover.Core(o.Rect, RadiusOf(in o), 1f, UiShapeCover.Block);
+            if (UiShapeCover.Area(UiShapeCover.Intersect(core, r)) < MinCoverArea) continue;
+            int n = 0;
+            bool full = false;
+            for (int k = 0; k < count && !full; k++)
+            {
+                int m = UiShapeCover.Subtract(_visible[k], core, parts);
+                if (n + m > MaxPieces) { full = true; break; }
+                for (int q = 0; q < m; q++) _next[n++] = parts[q];
+            }
+            // Too many pieces: draw the rest whole, which is never wrong.
+            if (full) break;
+            Array.Copy(_next, _visible, n);
+            count = n;
+            if (count == 0) break;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// A rounded rectangle drawn as the given pieces of it, through the distance field; the outline
+    /// lies inward from the edge. A plain rectangle needs no field and keeps its hard edges.
+    /// </summary>
+    /// <remarks>
+    /// Splitting a shape further (a plain middle, a field only at the border) was measured slower:
+    /// a software rasteriser pays per 4×4 block a triangle touches more than per shader instruction.
+    /// </remarks>
+    private void Shape(UiRect r, Color top, Color bottom, float radius, float outlineWidth, Color outlineColor, ReadOnlySpan<UiRect> pieces)
+    {
+        if (pieces.IsEmpty) return;
         _batch.UseAnyTexture(_cache.WhiteTexture.Id);
+        var shape = radius < 0.5f && outlineWidth <= 0f
+            ? new Vector4(-1f, 0f, 0f, 0f)
+            : new Vector4(r.Width * 0.5f, r.Height * 0.5f, radius, outlineWidth);
+        uint o = Pack(outlineColor);
+        foreach (var piece in pieces) Piece(piece, r, top, bottom, shape, o);
+    }
+
+    /// <summary>One quad of a shape: colours follow the shape's gradient, positions are relative to its centre.</summary>
+    private void Piece(UiRect p, UiRect r, Color top, Color bottom, Vector4 shape, uint outline)
+    {
         var v = _batch.Reserve();
-        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
-        var shape = new Vector4(hw, hh, radius, outlineWidth);
-        uint t = Pack(top), b = Pack(bottom), o = Pack(outlineColor);
-        v[0] = new UiVertex { Position = new(r.X, r.Y), Color = t, Local = new(-hw, -hh), Shape = shape, Outline = o };
-        v[1] = new UiVertex { Position = new(r.X, r.Bottom), Color = b, Local = new(-hw, hh), Shape = shape, Outline = o };
-        v[2] = new UiVertex { Position = new(r.Right, r.Bottom), Color = b, Local = new(hw, hh), Shape = shape, Outline = o };
-        v[3] = new UiVertex { Position = new(r.Right, r.Y), Color = t, Local = new(hw, -hh), Shape = shape, Outline = o };
+        float cx = r.X + r.Width * 0.5f, cy = r.Y + r.Height * 0.5f;
+        uint t = Pack(Color.Lerp(top, bottom, (p.Y - r.Y) / r.Height));
+        uint b = Pack(Color.Lerp(top, bottom, (p.Bottom - r.Y) / r.Height));
+        float lx0 = p.X - cx, lx1 = p.Right - cx, ly0 = p.Y - cy, ly1 = p.Bottom - cy;
+        v[0] = new UiVertex { Position = new(p.X, p.Y), Color = t, Local = new(lx0, ly0), Shape = shape, Outline = outline };
+        v[1] = new UiVertex { Position = new(p.X, p.Bottom), Color = b, Local = new(lx0, ly1), Shape = shape, Outline = outline };
+        v[2] = new UiVertex { Position = new(p.Right, p.Bottom), Color = b, Local = new(lx1, ly1), Shape = shape, Outline = outline };
+        v[3] = new UiVertex { Position = new(p.Right, p.Y), Color = t, Local = new(lx1, ly0), Shape = shape, Outline = outline };
     }
 
     private static uint Pack(Color c) => UiVertex.Pack(c.ToColor32());
@@ -134,7 +201,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var r = c.Rect;
         if (r.Width <= 0 || r.Height <= 0 || c.ColorTop.A <= 0f) return;
-        if (c.Texture == null) { Shape(r, c.ColorTop, c.ColorTop, 0f, 0f, Color.Clear); return; }
+        if (c.Texture == null) { Shape(r, c.ColorTop, c.ColorTop, 0f, 0f, Color.Clear, [r]); return; }
         var tex = _cache.Get(c.Texture);
         var uv = c.Uv.Width == 0 && c.Uv.Height == 0 ? new UiRect(0, 0, 1, 1) : c.Uv;
         uint col = Pack(c.ColorTop);
