@@ -100,56 +100,14 @@ internal sealed class UiRenderer : IDisposable
         if (!fill && !outline) return;
         float radius = RadiusOf(in c);
         float width = outline ? MathF.Min(c.OutlineWidth, MathF.Min(r.Width, r.Height) * 0.5f) : 0f;
-        int visible = Uncovered(commands, index, r);
+        int visible = UiShapeCover.Visible(commands, index, _visible, _scratch);
         Shape(r, fill ? c.ColorTop : Color.Clear, fill ? c.ColorBottom : Color.Clear, radius, width, outline ? c.OutlineColor : Color.Clear, _visible.AsSpan(0, visible));
     }
 
-    private static float RadiusOf(in UiDrawCommand c) => Math.Clamp(c.CornerRadius, 0f, MathF.Min(c.Rect.Width, c.Rect.Height) * 0.5f);
+    private static float RadiusOf(in UiDrawCommand c) => UiShapeCover.RadiusOf(in c);
 
-    /// <summary>Later commands looked at for shapes that hide this one.</summary>
-    private const int CoverLookAhead = 64;
-    /// <summary>Smaller overlaps are not worth the extra pieces.</summary>
-    private const float MinCoverArea = 64f;
-    private const int MaxPieces = 64;
-    private readonly UiRect[] _visible = new UiRect[MaxPieces];
-    private readonly UiRect[] _next = new UiRect[MaxPieces];
-
-    /// <summary>
-    /// Fills <see cref="_visible"/> with the parts of <paramref name="r"/> that no later opaque
-    /// rectangle of the same clip hides, and returns how many. Whatever such a rectangle covers is
-    /// painted over anyway, so leaving it out changes no pixel.
-    /// </summary>
-    private int Uncovered(ReadOnlySpan<UiDrawCommand> commands, int index, UiRect r)
-    {
-        _visible[0] = r;
-        int count = 1;
-        if (UiShapeCover.Area(r) < MinCoverArea) return count;
-        int end = Math.Min(commands.Length, index + 1 + CoverLookAhead);
-        Span<UiRect> parts = stackalloc UiRect[4];
-        for (int j = index + 1; j < end; j++)
-        {
-            ref readonly var o = ref commands[j];
-            if (o.Kind is UiDrawKind.PushClip or UiDrawKind.PopClip) break;
-            if (o.Kind != UiDrawKind.Rect || o.Rect.Width <= 0 || o.Rect.Height <= 0) continue;
-            if (o.ColorTop.ToColor32().A != 255 || o.ColorBottom.ToColor32().A != 255) continue;
-            var core = UiShapeCover.Core(o.Rect, RadiusOf(in o), 1f, UiShapeCover.Block);
-            if (UiShapeCover.Area(UiShapeCover.Intersect(core, r)) < MinCoverArea) continue;
-            int n = 0;
-            bool full = false;
-            for (int k = 0; k < count && !full; k++)
-            {
-                int m = UiShapeCover.Subtract(_visible[k], core, parts);
-                if (n + m > MaxPieces) { full = true; break; }
-                for (int q = 0; q < m; q++) _next[n++] = parts[q];
-            }
-            // Too many pieces: draw the rest whole, which is never wrong.
-            if (full) break;
-            Array.Copy(_next, _visible, n);
-            count = n;
-            if (count == 0) break;
-        }
-        return count;
-    }
+    private readonly UiRect[] _visible = new UiRect[UiShapeCover.MaxPieces];
+    private readonly UiRect[] _scratch = new UiRect[UiShapeCover.MaxPieces];
 
     /// <summary>
     /// A rounded rectangle drawn as the given pieces of it, through the distance field; the outline

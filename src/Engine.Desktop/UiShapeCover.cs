@@ -55,4 +55,50 @@ internal static class UiShapeCover
         if (h.Right < r.Right) into[n++] = new UiRect(h.Right, h.Y, r.Right - h.Right, h.Height);
         return n;
     }
+
+    /// <summary>Later commands looked at for shapes that hide this one.</summary>
+    public const int LookAhead = 64;
+    /// <summary>Smaller overlaps are not worth the extra pieces.</summary>
+    public const float MinCoverArea = 64f;
+    public const int MaxPieces = 64;
+
+    public static float RadiusOf(in UiDrawCommand c) => Math.Clamp(c.CornerRadius, 0f, MathF.Min(c.Rect.Width, c.Rect.Height) * 0.5f);
+
+    /// <summary>
+    /// Writes the parts of command <paramref name="index"/>'s rectangle that no later opaque
+    /// rectangle of the same clip hides, and returns how many. Whatever such a rectangle covers is
+    /// painted over anyway, so leaving it out changes no pixel. Both spans hold
+    /// <see cref="MaxPieces"/>; past that the rest is drawn whole, which is never wrong.
+    /// </summary>
+    public static int Visible(ReadOnlySpan<UiDrawCommand> commands, int index, Span<UiRect> visible, Span<UiRect> scratch)
+    {
+        var r = commands[index].Rect;
+        visible[0] = r;
+        int count = 1;
+        if (Area(r) < MinCoverArea) return count;
+        int end = Math.Min(commands.Length, index + 1 + LookAhead);
+        Span<UiRect> parts = stackalloc UiRect[4];
+        for (int j = index + 1; j < end; j++)
+        {
+            ref readonly var o = ref commands[j];
+            if (o.Kind is UiDrawKind.PushClip or UiDrawKind.PopClip) break;
+            if (o.Kind != UiDrawKind.Rect || o.Rect.Width <= 0 || o.Rect.Height <= 0) continue;
+            if (o.ColorTop.ToColor32().A != 255 || o.ColorBottom.ToColor32().A != 255) continue;
+            var core = Core(o.Rect, RadiusOf(in o), 1f, Block);
+            if (Area(Intersect(core, r)) < MinCoverArea) continue;
+            int n = 0;
+            bool full = false;
+            for (int k = 0; k < count; k++)
+            {
+                int m = Subtract(visible[k], core, parts);
+                if (n + m > scratch.Length) { full = true; break; }
+                for (int q = 0; q < m; q++) scratch[n++] = parts[q];
+            }
+            if (full) break;
+            scratch[..n].CopyTo(visible);
+            count = n;
+            if (count == 0) break;
+        }
+        return count;
+    }
 }
