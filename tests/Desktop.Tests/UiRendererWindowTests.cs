@@ -41,6 +41,66 @@ public sealed class UiRendererWindowTests : IDisposable
         list.Add(UiDrawKind.PopClip);
     }
 
+    private static void Shadowed(UiDrawList list, float x, float y, bool apart)
+    {
+        ref var s = ref list.Add(UiDrawKind.Text);
+        s.Text = "Ab";
+        s.FontSize = 40;
+        s.ColorTop = s.ColorBottom = new Color(0f, 0f, 0f, 0.6f);
+        s.Rect = new UiRect(x, y + 3, 80, 40);
+        // Anything between them keeps the shadow a draw of its own.
+        if (apart) list.Add(UiDrawKind.Rect).Rect = new UiRect(0, 0, 1, 1);
+        ref var t = ref list.Add(UiDrawKind.Text);
+        t.Text = "Ab";
+        t.FontSize = 40;
+        t.ColorTop = t.ColorBottom = new Color(1f, 0.9f, 0.3f);
+        t.Rect = new UiRect(x, y, 80, 40);
+    }
+
+    [WindowFact]
+    public void A_text_drawn_with_its_shadow_in_one_pass_looks_as_if_drawn_apart()
+    {
+        var host = new DesktopHost(new DesktopHostOptions { Msaa = false, VSync = false, Mute = true, Width = 320, Height = 200 });
+        var loop = EngineLoop.Start(new EngineOptions { Headless = false, Mute = true, DataFolder = _dir }, host);
+        var shot = Path.Combine(_dir, "text.png");
+        try
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var list = host.Overlay;
+                list.Clear();
+                ref var back = ref list.Add(UiDrawKind.Rect);
+                back.Rect = new UiRect(0, 0, 320, 200);
+                back.ColorTop = back.ColorBottom = new Color(0.3f, 0.5f, 0.8f);
+                Shadowed(list, 20, 60, apart: false);
+                Shadowed(list, 170, 60, apart: true);
+                loop.RunFrame();
+            }
+            Assert.True(host.TrySaveScreenshot(shot, out var error), error);
+            loop.RunFrame();
+        }
+        finally { loop.Shutdown(); }
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            int text = 0, shade = 0, worst = 0;
+            for (int y = 50; y < 120; y++)
+                for (int x = 10; x < 140; x++)
+                {
+                    var a = Raylib.GetImageColor(image, x, y);
+                    var b = Raylib.GetImageColor(image, x + 150, y);
+                    worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+                    if (a.R > 200 && a.G > 180) text++;
+                    if (a.B < 100) shade++;
+                }
+            Assert.True(text > 100, $"the text is missing ({text} pixels)");
+            Assert.True(shade > 50, $"the shadow is missing ({shade} pixels)");
+            Assert.True(worst <= 3, $"drawn in one pass it differs from apart by up to {worst} levels");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     [WindowFact]
     public void Rounded_outlined_gradient_shapes_shadows_and_clips_draw_as_asked_in_two_batches()
     {
