@@ -64,6 +64,7 @@ public sealed class DesktopHost : IHost
         _scene.Load();
         _fonts = new FontLibrary(FontLocator.Find());
         _ui = new UiRenderer(_cache, _fonts);
+        _ui.Load();
         context.Systems.Ui.TextMeasurer = _fonts;
         if (!_options.Mute && !context.Options.Mute) _audio.Open();
         Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, MSAA {(_options.Msaa ? "4x" : "off")}, vsync {(_options.VSync ? "on" : "off")}, font {_fonts.Description}");
@@ -172,6 +173,7 @@ public sealed class DesktopHost : IHost
         _audio.Dispose();
         if (_ctx != null && ReferenceEquals(_ctx.Systems.Ui.TextMeasurer, _fonts)) _ctx.Systems.Ui.TextMeasurer = EstimatedTextMeasurer.Instance;
         _fonts?.Dispose();
+        _ui?.Dispose();
         _scene?.Dispose();
         _cache.Dispose();
         Raylib.CloseWindow();

@@ -214,6 +214,14 @@ public sealed class GoalKeeper_Script : Behaviour
         if (!heldByRestart && rb != null && rb.IsKinematic) rb.IsKinematic = false;
     }
 
+    /// <summary>Puts the keeper back on its home spot, facing up the pitch (the kick-off does this).</summary>
+    public void ReturnHome()
+    {
+        Transform.Position = initial_Position;
+        var c = centro_campo != null ? centro_campo.Position : Vector3.Zero;
+        LookFlat(c);
+    }
+
     // ---------------- the catch ----------------
 
     protected override void OnCollisionBegin(Collision collision) => BallContact(collision.SceneObject);
@@ -246,8 +254,8 @@ public sealed class GoalKeeper_Script : Behaviour
         sphere.owner = null;
         var hand = hand_bone ?? Transform;
         var bt = sphere.Transform;
-        bt.SetPositionAndRotation(hand == Transform ? Transform.Position + Transform.Forward * 0.4f + new Vector3(0f, 1f, 0f) : hand.Position,
-            hand.Rotation);
+        var at = hand == Transform ? Transform.Position + Transform.Forward * 0.4f + new Vector3(0f, 1f, 0f) : hand.Position;
+        bt.SetPositionAndRotation(OnPitchSide(at), hand.Rotation);
         // Still dynamic while gathered: it must not carry off the speed of the shot between frames.
         var rb = sphere.Body;
         if (calm && rb != null && !rb.IsKinematic)
@@ -255,6 +263,22 @@ public sealed class GoalKeeper_Script : Behaviour
             rb.Velocity = Vector3.Zero;
             rb.AngularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>
+    /// A held ball stays on the pitch side of the keeper's body: the throw's wind-up swings the hand
+    /// behind the head, and a keeper on its line would otherwise carry the ball into its own net.
+    /// </summary>
+    private Vector3 OnPitchSide(Vector3 at)
+    {
+        var c = centro_campo != null ? centro_campo.Position : Vector3.Zero;
+        var pos = Transform.Position;
+        var n = MathX.Flat(c - pos);
+        float len = n.Length();
+        if (len < 1e-4f) return at;
+        n /= len;
+        float behind = Vector3.Dot(at - pos, n);
+        return behind < 0f ? at - n * behind : at;
     }
 
     /// <summary>Turns toward a point by (local x ÷ distance) × 10° this frame; returns the distance.</summary>

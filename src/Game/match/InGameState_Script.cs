@@ -236,6 +236,10 @@ public sealed class InGameState_Script : Behaviour
         });
         SetKeeper(keeper, GoalKeeper_State.RESTING);
         SetKeeper(keeper_oponent, GoalKeeper_State.RESTING);
+        // Keepers start again from their goals, as the players from their places: one that went
+        // after the ball into its net would otherwise rest there.
+        keeper?.GetComponent<GoalKeeper_Script>()?.ReturnHome();
+        keeper_oponent?.GetComponent<GoalKeeper_Script>()?.ReturnHome();
         sphere.owner = null;
         sphere.Transform.Position = center.Position;
         var rb = sphere.Body;

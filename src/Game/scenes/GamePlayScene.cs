@@ -94,7 +94,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KitColorsFor(opponentTeam, false, keeper: true));
 
         var userKit = KitColorsFor(userTeam, true, keeper: false);
-        var oppKit = KitColorsFor(opponentTeam, false, keeper: false);
+        var oppKit = KitClash.Visiting(userKit, KitColorsFor(opponentTeam, false, keeper: false));
         for (int i = 0; i < Formation.Length; i++)
         {
             var (at, type, zone) = Formation[i];

@@ -195,6 +195,24 @@ public class PlayerAndBallTests
     }
 
     [Fact]
+    public void A_computer_receiver_named_by_a_computer_pass_is_not_put_under_the_users_control()
+    {
+        using var f = Start();
+        var passer = f.Oponents[0];
+        var mate = f.Oponents[1];
+        passer.Transform.SetPositionAndRotation(new Vector3(0, Player_Script.PitchHeight, 0), Quaternion.Identity);
+        mate.Transform.Position = new Vector3(0, Player_Script.PitchHeight, 10);
+        f.Ball.owner = passer.SceneObject;
+        passer.ReleasePass();
+        Assert.Same(mate.SceneObject, f.Ball.inputPlayer);
+        // The receiver picks the ball up and attacks; the ball component must not freeze it.
+        f.Ball.owner = mate.SceneObject;
+        mate.state = Player_State.OPONENT_ATTACK;
+        f.Host.Step(1);
+        Assert.Equal(Player_State.OPONENT_ATTACK, mate.state);
+    }
+
+    [Fact]
     public void A_user_pass_without_a_receiver_is_kicked_at_the_goal_point()
     {
         using var f = Start();

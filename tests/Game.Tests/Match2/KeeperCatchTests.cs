@@ -175,6 +175,40 @@ public class KeeperCatchTests
     }
 
     [Fact]
+    public void A_keeper_on_its_line_winding_up_a_throw_keeps_the_ball_out_of_its_own_goal()
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        var hand = new SceneObject("hand");
+        hand.Transform.SetParent(f.Keeper.Transform, false);
+        hand.Transform.LocalPosition = new Vector3(0.2f, 2f, -0.8f);
+        f.Keeper.hand_bone = hand.Transform;
+        f.Keeper.Transform.SetPositionAndRotation(new Vector3(1f, GoalKeeper_Script.PitchHeight, -52.4f), Quaternion.Identity);
+        f.Ball.Body!.IsKinematic = true;
+        f.Keeper.state = GoalKeeper_State.PASS_HAND;
+        f.Host.Step(2);
+        Assert.True(f.Ball.Transform.Position.Z >= f.Keeper.Transform.Position.Z - 1e-3f);
+        Assert.True(f.Ball.Transform.Position.Y > 2f);
+    }
+
+    [Fact]
+    public void A_keeper_that_followed_the_ball_into_its_net_is_back_on_its_spot_at_the_kick_off()
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        var home = f.KeeperOponent.initial_Position;
+        f.KeeperOponent.Transform.Position = new Vector3(-1.8f, GoalKeeper_Script.PitchHeight, 53.2f);
+        f.InGame.newGoalState();
+        f.InGame.state = InGameState.KICK_OFF;
+        f.Host.Step(1);
+        Assert.Equal(InGameState.PLAYING, f.InGame.state);
+        Assert.Equal(GoalKeeper_State.RESTING, f.KeeperOponent.state);
+        Assert.True(Vector3.Distance(home, f.KeeperOponent.Transform.Position) < 0.01f);
+        // Facing up the pitch, toward the centre spot.
+        Assert.True(f.KeeperOponent.Transform.Forward.Z < -0.99f);
+    }
+
+    [Fact]
     public void The_catch_flag_clears_five_seconds_after_the_catch()
     {
         using var f = KeeperFixture.Start();

@@ -36,12 +36,18 @@ public class MatchReplaySceneTests
             // The shot may start a keeper's dive, whose slow motion stretches the banner's and the
             // replay's delays in real time.
             Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 600));
+            Assert.False(player.isPlaying);
             Assert.True(host.StepUntil(() => player.isPlaying, 600));
+            host.Step(2);
+            Assert.Equal(1f, Clock.TimeScale);
             Assert.False(SceneObject.Find("PauseButton")?.ActiveInHierarchy ?? false);
             Assert.True(SceneObject.Find("ReplaySkipButton")?.ActiveInHierarchy);
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
 
             Assert.True(host.StepUntil(() => inGame.state == InGameState.PLAYING, 600));
+            // The replay's last frame holds the records on a paused frame; nobody may stay frozen after it.
+            foreach (var r in player.replay_records)
+                if (r.animasyon != null) Assert.Equal(1f, r.animasyon.Speed);
             Assert.Equal(0f, ball.Transform.Position.X, 2);
             Assert.Equal(0f, ball.Transform.Position.Z, 2);
             Assert.True(SceneObject.Find("ScoreBar")?.ActiveInHierarchy);
