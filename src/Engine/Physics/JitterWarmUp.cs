@@ -17,7 +17,7 @@ namespace Kickabout.Engine;
 /// new most is reached — in a match that is the first touch of each player or post, long into
 /// play. A fresh world is stepped once through a crowded throw-away scene, which leaves the shared
 /// capacity behind; the per-body sets are filled inside Jitter's step only, so they are sized when
-/// the body (or its sweep) is made. Nothing here changes what the simulation does.
+/// the body (or its sweep) is made. Nothing of the warm-up is left in the world afterwards.
 /// </summary>
 internal sealed class JitterWarmUp
 {
