@@ -17,7 +17,7 @@ namespace Kickabout.Engine;
 /// new most is reached — in a match that is the first touch of each player or post, long into
 /// play. A fresh world is stepped once through a crowded throw-away scene, which leaves the shared
 /// capacity behind; the per-body sets are filled inside Jitter's step only, so they are sized when
-/// the body (or its sweep) is made. Nothing here changes what the simulation does.
+/// the body (or its sweep) is made. Nothing of the warm-up is left in the world afterwards.
 /// </summary>
 internal sealed class JitterWarmUp
 {
@@ -27,8 +27,10 @@ internal sealed class JitterWarmUp
     internal const int BodiesPerIsland = 16;
     /// <summary>Shapes one sweep of a fast body is made ready to hit in a step (ground, posts, nets, people).</summary>
     internal const int HitsPerSweep = 16;
-    /// <summary>Bodies of the throw-away scene, more than a match has.</summary>
-    private const int SceneBodies = 96;
+    /// <summary>Bodies of the throw-away heap: more contacts made and broken at once than a match has.</summary>
+    private const int SceneBodies = 32;
+    /// <summary>Shape-less bodies turned static at once, more than a scene's scenery.</summary>
+    private const int Sleepers = 256;
     /// <summary>Arbiters held at once while the arbiter table and pool grow.</summary>
     private const int TableArbiters = 512;
     /// <summary>Shape-less bodies the held arbiters are made between.</summary>
@@ -99,34 +101,38 @@ internal sealed class JitterWarmUp
                 b.MotionType = MotionType.Kinematic;
                 b.Velocity = new JVector(1f, 0f, 0f);
             }
-            else
+            else if (i % 2 == 0)
             {
+                // Fast: each leaves a sized sweep behind for the fast bodies of the scene.
                 b.EnableCcd = true;
                 b.Velocity = new JVector(0f, -30f, 0f);
             }
             bodies[i] = b;
         }
         for (int s = 0; s < 3; s++) w.Step(Step, false);
+        SizeSweeps();
         // Scatter the heap so that every contact breaks at once.
         for (int i = 0; i < SceneBodies; i++)
         {
             var b = bodies[i];
             b.MotionType = MotionType.Dynamic;
-            b.Position = new JVector(10f * (i % 8) - 35f, 5f, 10f * (i / 8) - 55f);
+            b.Position = new JVector(10f * (i % 8) - 35f, 5f, 10f * (i / 8) - 15f);
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
         }
         for (int s = 0; s < 2; s++) w.Step(Step, false);
-        // Bodies turned static send their islands to sleep all at once, as a scene's scenery does.
-        for (int i = 0; i < SceneBodies; i++) bodies[i].MotionType = MotionType.Static;
-        for (int s = 0; s < 3; s++) w.Step(Step, false);
-
         for (int i = 0; i < SceneBodies; i++) w.Remove(bodies[i]);
+        // Bodies turned static send their islands to sleep all at once, as a scene's scenery does.
+        var sleepers = new JRigidBody[Sleepers];
+        for (int i = 0; i < Sleepers; i++) sleepers[i] = w.CreateRigidBody();
+        for (int i = 0; i < Sleepers; i++) sleepers[i].MotionType = MotionType.Static;
+        for (int s = 0; s < 2; s++) w.Step(Step, false);
+        for (int i = 0; i < Sleepers; i++) w.Remove(sleepers[i]);
+
         for (int i = 0; i < Partners; i++) w.Remove(partners[i]);
         w.Remove(ground);
         w.Remove(post);
         w.BroadPhaseFilter = filter;
-        _sweepsSized = -1;
     }
 
     private JRigidBody Static(RigidBodyShape shape, JVector position)
@@ -157,8 +163,13 @@ internal sealed class JitterWarmUp
     /// </summary>
     public void SizeNewSweeps()
     {
+        if (_sweeps != null && _sweeps.Count != _sweepsSized) SizeSweeps();
+    }
+
+    private void SizeSweeps()
+    {
         var sweeps = _sweeps;
-        if (sweeps == null || sweeps.Count == _sweepsSized || SweepHitsField == null) return;
+        if (sweeps == null || SweepHitsField == null) return;
         _sweepsSized = sweeps.Count;
         for (int i = 0; i < sweeps.Count; i++)
             if (SweepHitsField.GetValue(sweeps[i]) is IList hits && hits.GetType().GetProperty(nameof(List<int>.Capacity)) is { } capacity &&
