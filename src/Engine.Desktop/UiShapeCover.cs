@@ -62,6 +62,12 @@ internal static class UiShapeCover
     public const float MinCoverArea = 64f;
     public const int MaxPieces = 64;
 
+    private static int Keep(UiRect r, Span<UiRect> into)
+    {
+        into[0] = r;
+        return 1;
+    }
+
     public static float RadiusOf(in UiDrawCommand c) => Math.Clamp(c.CornerRadius, 0f, MathF.Min(c.Rect.Width, c.Rect.Height) * 0.5f);
 
     /// <summary>
@@ -90,7 +96,8 @@ internal static class UiShapeCover
             bool full = false;
             for (int k = 0; k < count; k++)
             {
-                int m = Subtract(visible[k], core, parts);
+                // Slivers cost the rasteriser more as extra triangles than their few pixels save.
+                int m = Area(Intersect(visible[k], core)) < MinCoverArea ? Keep(visible[k], parts) : Subtract(visible[k], core, parts);
                 if (n + m > scratch.Length) { full = true; break; }
                 for (int q = 0; q < m; q++) scratch[n++] = parts[q];
             }
