@@ -33,9 +33,10 @@ internal sealed class ContactTracker
         public readonly Kind Kind = kind;
     }
 
-    private static readonly Action<Behaviour, Collision> BeginCall = static (b, c) => b.OnCollisionBegin(c);
-    private static readonly Action<Behaviour, Collision> StayCall = static (b, c) => b.OnCollisionStay(c);
-    private static readonly Action<Behaviour, Collision> EndCall = static (b, c) => b.OnCollisionEnd(c);
+    // Made with the tracker rather than on the first callback, so no step pays for them.
+    private readonly Action<Behaviour, Collision> _beginCall = static (b, c) => b.OnCollisionBegin(c);
+    private readonly Action<Behaviour, Collision> _stayCall = static (b, c) => b.OnCollisionStay(c);
+    private readonly Action<Behaviour, Collision> _endCall = static (b, c) => b.OnCollisionEnd(c);
 
     private readonly Dictionary<long, Pair> _pairs = new(256);
     private readonly List<Pair> _live = new(256);
@@ -76,7 +77,7 @@ internal sealed class ContactTracker
         {
             var e = _events[i];
             var p = e.Pair;
-            var call = e.Kind switch { Kind.Begin => BeginCall, Kind.Stay => StayCall, _ => EndCall };
+            var call = e.Kind switch { Kind.Begin => _beginCall, Kind.Stay => _stayCall, _ => _endCall };
             if (!p.Dead && p.A.Registered && p.B.Registered) lifecycle.SendToObject(p.A.SceneObject, p.ForA, call);
             if (!p.Dead && p.A.Registered && p.B.Registered) lifecycle.SendToObject(p.B.SceneObject, p.ForB, call);
         }

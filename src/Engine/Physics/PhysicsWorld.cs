@@ -5,6 +5,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Kickabout.Engine;
 
@@ -30,6 +31,7 @@ internal sealed class PhysicsWorld
     private readonly TriggerTracker _triggers = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
+    private JitterWarmUp? _warmUp;
     private bool _rayIncludesTriggers;
     private int _nextId;
     private double _stepSeconds, _lastStepSeconds;
@@ -56,12 +58,26 @@ internal sealed class PhysicsWorld
     // One step per fixed step, single-threaded: the world is small (a ball and a few dozen proxies),
     // so worker threads would cost more than they save, and callbacks stay on the main thread.
     // Fast balls are kept out of thin goals by Jitter's continuous detection, not by sub-steps.
-    private World CreateWorld() => new()
+    // The world is warmed before the first body goes in, so play never grows Jitter's bookkeeping.
+    private World CreateWorld()
     {
-        BroadPhaseFilter = _filter,
-        SolverIterations = Iterations,
-        SubstepCount = 1,
-    };
+        var world = new World
+        {
+            SolverIterations = Iterations,
+            SubstepCount = 1,
+        };
+        _warmUp = new JitterWarmUp(world);
+        _warmUp.Warm();
+        world.BroadPhaseFilter = _filter;
+        return world;
+    }
+
+    private JRigidBody CreateBody()
+    {
+        var body = World.CreateRigidBody();
+        JitterWarmUp.SizeBody(body);
+        return body;
+    }
 
     // ---------------- registration ----------------
 
@@ -178,7 +194,7 @@ internal sealed class PhysicsWorld
 
     private BodyLink CreateLink(RigidBody rb)
     {
-        var link = new BodyLink(World.CreateRigidBody(), rb.Transform, rb, null);
+        var link = new BodyLink(CreateBody(), rb.Transform, rb, null);
         rb.Configure(link);
         AddLink(link);
         return link;
@@ -186,8 +202,7 @@ internal sealed class PhysicsWorld
 
     private BodyLink CreateLink(Collider c)
     {
-        var body = World.CreateRigidBody();
-        var link = new BodyLink(body, c.Transform, null, c);
+        var link = new BodyLink(CreateBody(), c.Transform, null, c);
         link.SetMotion(MotionType.Static);
         AddLink(link);
         return link;
@@ -235,6 +250,7 @@ internal sealed class PhysicsWorld
         world.Gravity = Gravity.ToJ();
         for (int i = 0; i < _links.Count; i++) _links[i].PreStep(dt, this);
         world.Step(dt, false);
+        _warmUp!.SizeNewSweeps();
         for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
 
         _triggers.Update(world, _byShape, _links);
@@ -258,6 +274,7 @@ internal sealed class PhysicsWorld
         _byShape.Clear();
         _dirty.Clear();
         _world?.Clear();
+        _warmUp?.Warm();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];

@@ -26,8 +26,9 @@ internal sealed class TriggerTracker
         public readonly bool Enter = enter;
     }
 
-    private static readonly Action<Behaviour, Collider> EnterCall = static (b, c) => b.OnTriggerEnter(c);
-    private static readonly Action<Behaviour, Collider> ExitCall = static (b, c) => b.OnTriggerExit(c);
+    // Made with the tracker rather than on the first callback, so no step pays for them.
+    private readonly Action<Behaviour, Collider> _enterCall = static (b, c) => b.OnTriggerEnter(c);
+    private readonly Action<Behaviour, Collider> _exitCall = static (b, c) => b.OnTriggerExit(c);
 
     private readonly List<Collider> _triggers = new(32);
     private readonly List<IDynamicTreeProxy> _hits = new(64);
@@ -152,7 +153,7 @@ internal sealed class TriggerTracker
         {
             var e = _events[i];
             var p = e.Pair;
-            var call = e.Enter ? EnterCall : ExitCall;
+            var call = e.Enter ? _enterCall : _exitCall;
             if (!p.Dead && p.Trigger.Registered && p.Other.Registered) lifecycle.SendToObject(p.Trigger.SceneObject, p.Other, call);
             if (!p.Dead && p.Trigger.Registered && p.Other.Registered) lifecycle.SendToObject(p.Other.SceneObject, p.Trigger, call);
         }

@@ -5,8 +5,9 @@ namespace Kickabout.Game.Scenes.Match;
 
 /// <summary>
 /// The stadium of the match scene as few meshes as possible: grass, markings, goal frames,
-/// stands, crowd and boards share one vertex-coloured mesh; the nets are a second,
-/// see-through one. Colliders for the ground, posts, bar, nets and boards are separate.
+/// stands and boards share one vertex-coloured mesh; the crowd is a second, one textured quad
+/// per stand row (boxed spectators were over nine tenths of the scene's triangles); the nets are
+/// a third, see-through one. Colliders for the ground, posts, bar, nets and boards are separate.
 /// </summary>
 public static class StadiumBuilder
 {
@@ -40,8 +41,10 @@ public static class StadiumBuilder
         AddGoalFrame(b, -1);
         AddGoalFrame(b, 1);
         AddBoards(b);
-        AddStands(b, new Random(seed));
+        var crowd = new MeshBuilder();
+        AddStands(b, crowd, new Random(seed));
         AddStatic(root, "stadium_mesh", b.ToMesh("stadium"), new Material("stadium") { Color = Color.White });
+        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), new Material("crowd") { Color = Color.White, Texture = CrowdTexture.Build(seed) });
 
         var nets = new MeshBuilder();
         AddNet(nets, -1);
@@ -69,22 +72,6 @@ public static class StadiumBuilder
     {
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center);
         b.Append(Primitives.Cube, m, c);
-    }
-
-    /// <summary>An upright card of the given width and height facing the stand's +z (toward the pitch).</summary>
-    private static void Card(MeshBuilder b, Vector3 center, float width, float height, Color32 c, Quaternion facing)
-    {
-        var right = Vector3.Transform(Vector3.UnitX, facing) * (width / 2);
-        var up = new Vector3(0, height / 2, 0);
-        var n = Vector3.Transform(Vector3.UnitZ, facing);
-        Vector3 p0 = center - right - up, p1 = center - right + up, p2 = center + right + up, p3 = center + right - up;
-        int a = b.AddVertex(p0, n, Vector2.Zero, c);
-        int b1 = b.AddVertex(p1, n, Vector2.Zero, c);
-        int c1 = b.AddVertex(p2, n, Vector2.Zero, c);
-        int d = b.AddVertex(p3, n, Vector2.Zero, c);
-        // Wind so the front faces the pitch.
-        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), n) > 0f) b.AddQuad(a, b1, c1, d);
-        else b.AddQuad(a, d, c1, b1);
     }
 
     /// <summary>A flat quad facing up, from (x0, z0) to (x1, z1) at height y.</summary>
@@ -221,23 +208,17 @@ public static class StadiumBuilder
         }
     }
 
-    private static readonly Color32[] Shirts =
-    [
-        new(230, 40, 40), new(250, 250, 250), new(30, 70, 180), new(250, 210, 30), new(30, 30, 40),
-        new(40, 160, 70), new(240, 130, 30), new(200, 200, 210), new(150, 30, 40),
-    ];
-
-    private static void AddStands(MeshBuilder b, Random rng)
+    private static void AddStands(MeshBuilder b, MeshBuilder crowd, Random rng)
     {
         // Four stands of stepped tiers; each seat row carries a line of spectators facing the pitch.
-        AddStand(b, rng, new Vector3(0, 0, -BoardsZ - 3f), 2f * BoardsX, Quaternion.Identity);
-        AddStand(b, rng, new Vector3(0, 0, BoardsZ + 3f), 2f * BoardsX, QuaternionX.Euler(0, 180, 0));
-        AddStand(b, rng, new Vector3(-BoardsX - 3f, 0, 0), 2f * BoardsZ, QuaternionX.Euler(0, 90, 0));
-        AddStand(b, rng, new Vector3(BoardsX + 3f, 0, 0), 2f * BoardsZ, QuaternionX.Euler(0, -90, 0));
+        AddStand(b, crowd, rng, new Vector3(0, 0, -BoardsZ - 3f), 2f * BoardsX, Quaternion.Identity);
+        AddStand(b, crowd, rng, new Vector3(0, 0, BoardsZ + 3f), 2f * BoardsX, QuaternionX.Euler(0, 180, 0));
+        AddStand(b, crowd, rng, new Vector3(-BoardsX - 3f, 0, 0), 2f * BoardsZ, QuaternionX.Euler(0, 90, 0));
+        AddStand(b, crowd, rng, new Vector3(BoardsX + 3f, 0, 0), 2f * BoardsZ, QuaternionX.Euler(0, -90, 0));
     }
 
     /// <summary>A stand whose front edge runs along local x at <paramref name="front"/>, rising away from the pitch (local −z).</summary>
-    private static void AddStand(MeshBuilder b, Random rng, Vector3 front, float length, Quaternion facing)
+    private static void AddStand(MeshBuilder b, MeshBuilder crowd, Random rng, Vector3 front, float length, Quaternion facing)
     {
         const int rows = 14;
         const float rise = 0.75f, depth = 0.9f;
@@ -247,22 +228,41 @@ public static class StadiumBuilder
             float y = 1.2f + r * rise;
             float z = -r * depth;
             Box(b, P(0, y / 2, z - depth / 2), new Vector3(length, y, depth), r % 2 == 0 ? Concrete : SeatBase, facing);
-            // Spectators: a body and a head, one every 0.7 m, with some empty seats.
-            for (float x = -length / 2 + 0.5f; x < length / 2 - 0.3f; x += 0.7f)
-            {
-                if (rng.NextDouble() < 0.12) continue;
-                var shirt = Shirts[rng.Next(Shirts.Length)];
-                float jitter = (float)rng.NextDouble() * 0.15f;
-                // Seen only from the pitch: a body and a head as two flat cards facing it.
-                Card(b, P(x, y + 0.35f + jitter / 2, z - depth * 0.55f), 0.45f, 0.7f + jitter, shirt, facing);
-                byte s = (byte)(150 + rng.Next(80));
-                Card(b, P(x, y + 0.85f + jitter, z - depth * 0.5f), 0.24f, 0.26f, new Color32(s, (byte)(s * 0.8f), (byte)(s * 0.65f)), facing);
-            }
+            AddCrowdRow(crowd, rng, P, length, y, z - depth * 0.55f, CrowdNormal(facing));
         }
         // Back wall and roof.
         float top = 1.2f + rows * rise;
         Box(b, P(0, top / 2 + 1f, -rows * depth - 0.3f), new Vector3(length, top + 2f, 0.6f), Concrete, facing);
         Box(b, P(0, top + 3.5f, -rows * depth / 2 - 2f), new Vector3(length + 2f, 0.4f, rows * depth + 4f), RoofColor, facing);
+    }
+
+    /// <summary>
+    /// Tilted up from the pitch-facing direction: a flat picture of people lit only from the front
+    /// would go dark on the stands the sun is behind, where the heads and shoulders of boxed
+    /// spectators caught the light from above.
+    /// </summary>
+    private static Vector3 CrowdNormal(Quaternion facing) => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, facing) + 2f * Vector3.UnitY);
+
+    /// <summary>Spectator spacing along a row, in metres; one texture cell.</summary>
+    private const float SeatPitch = 0.7f;
+    private const float CrowdHeight = SeatPitch * CrowdTexture.CellHeight / CrowdTexture.CellWidth;
+
+    /// <summary>One row of spectators on a step: an upright quad facing the pitch showing a band of the crowd picture, started at a random seat.</summary>
+    private static void AddCrowdRow(MeshBuilder crowd, Random rng, Func<float, float, float, Vector3> at, float length, float y, float z, Vector3 normal)
+    {
+        float half = length / 2f - 0.2f;
+        var (v0, v1) = CrowdTexture.BandV(rng.Next(CrowdTexture.Bands));
+        float u0 = rng.Next(CrowdTexture.Columns) / (float)CrowdTexture.Columns;
+        float u1 = u0 + 2f * half / (SeatPitch * CrowdTexture.Columns);
+        // A little light and shade from row to row.
+        byte s = (byte)(225 + rng.Next(31));
+        var tint = new Color32(s, s, s);
+        // Wound so the quad faces the pitch (local +z).
+        int a = crowd.AddVertex(at(half, y, z), normal, new Vector2(u0, v1), tint);
+        int b = crowd.AddVertex(at(half, y + CrowdHeight, z), normal, new Vector2(u0, v0), tint);
+        int c = crowd.AddVertex(at(-half, y + CrowdHeight, z), normal, new Vector2(u1, v0), tint);
+        int d = crowd.AddVertex(at(-half, y, z), normal, new Vector2(u1, v1), tint);
+        crowd.AddQuad(a, b, c, d);
     }
 
     // ---------------- colliders ----------------
