@@ -7,6 +7,12 @@ namespace Kickabout;
 /// <summary>A run of the game on the desktop window or headless, with the command line's limits, script and dumps.</summary>
 public static class GameRun
 {
+    /// <summary>
+    /// A run keeps no list of its events: nothing in it reads them back (the script runner and
+    /// autoplay act on the scene), and --events FILE still gets every one.
+    /// </summary>
+    public const bool KeepEventsInMemory = false;
+
     public static int Run(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
         if (!TryDataFolder(o.DataDir, out var dataFolder, out var why))
@@ -69,6 +75,7 @@ public static class GameRun
             Autoplay = o.Autoplay,
             Mute = o.Mute,
             EventsFile = o.Events,
+            KeepEventsInMemory = KeepEventsInMemory,
         };
         // Services read these; absent means their own default.
         if (o.Ads is bool ads) engine.Extras["ads"] = ads ? "on" : "off";

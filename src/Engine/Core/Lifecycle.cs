@@ -295,6 +295,7 @@ internal sealed class Lifecycle
             if (b.EnabledCalled) { b.EnabledCalled = false; Guard(b, static x => x.OnDisable()); }
             if (b.Created) Guard(b, static x => x.OnDestroy());
             _ctx.Scheduler.Cancel(b, null);
+            _ctx.Scheduler.Forget(b);
             _ctx.Routines.StopAll(b);
         }
         c.DestroyNow();

@@ -15,6 +15,11 @@ public sealed class EngineOptions
     public bool Autoplay { get; set; }
     public bool Mute { get; set; }
     public string? EventsFile { get; set; }
+    /// <summary>
+    /// Keeps every event in memory for tests to read. A run of the game turns it off: its events
+    /// go to --events FILE and to listeners only, and a long match grows no list.
+    /// </summary>
+    public bool KeepEventsInMemory { get; set; } = true;
     /// <summary>Tests rethrow component exceptions instead of logging and carrying on.</summary>
     public bool RethrowComponentExceptions { get; set; }
     public LogLevel ConsoleLogLevel { get; set; } = LogLevel.Info;

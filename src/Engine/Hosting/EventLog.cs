@@ -26,7 +26,9 @@ public sealed class LoggedEvent
 
 /// <summary>
 /// The event log: one JSON object per line with frame, time, real and type. Kept in memory for tests
-/// and the script runner, and written to --events FILE when asked.
+/// (unless <see cref="EngineOptions.KeepEventsInMemory"/> is off), handed to whoever listens, and
+/// written to --events FILE when asked. With neither memory nor listeners, writing an event
+/// allocates nothing: its fields do not box and its line goes to the file from a reused buffer.
 /// </summary>
 public sealed class EventLog : IDisposable
 {
@@ -41,9 +43,17 @@ public sealed class EventLog : IDisposable
     {
         _ctx = ctx;
         _json = new Utf8JsonWriter(_buffer);
+        KeepInMemory = ctx.Options.KeepEventsInMemory;
     }
 
+    /// <summary>The events kept in memory (none when the host keeps none).</summary>
     public IReadOnlyList<LoggedEvent> Events => _events;
+
+    /// <summary>Whether written events are kept in <see cref="Events"/>.</summary>
+    public bool KeepInMemory { get; set; }
+
+    /// <summary>Every event written since the host started, kept or not.</summary>
+    public long WrittenCount { get; private set; }
 
     /// <summary>Raised for every event written (the script runner and tests listen).</summary>
     public event Action<LoggedEvent>? Written;
@@ -56,8 +66,13 @@ public sealed class EventLog : IDisposable
     }
 
     /// <summary>Writes an event of the given type with named fields.</summary>
-    public void Write(string type, params ReadOnlySpan<(string Key, object? Value)> fields)
+    public void Write(string type, params ReadOnlySpan<EventField> fields)
     {
+        WrittenCount++;
+        bool keep = KeepInMemory && _events.Count < MemoryCap;
+        var written = Written;
+        if (_file == null && !keep && written == null) return;
+
         _buffer.ResetWrittenCount();
         _json.Reset(_buffer);
         _json.WriteStartObject();
@@ -65,19 +80,10 @@ public sealed class EventLog : IDisposable
         _json.WriteNumber("time", Math.Round(_ctx.Clock.Time, 4));
         _json.WriteNumber("real", Math.Round(_ctx.Clock.RealTime, 4));
         _json.WriteString("type", type);
-        foreach (var (key, value) in fields) WriteValue(key, value);
+        foreach (ref readonly var field in fields) WriteField(field);
         _json.WriteEndObject();
         _json.Flush();
         var span = _buffer.WrittenSpan;
-        var e = new LoggedEvent
-        {
-            Frame = _ctx.Clock.FrameCount,
-            Time = _ctx.Clock.Time,
-            Real = _ctx.Clock.RealTime,
-            Type = type,
-            Json = Encoding.UTF8.GetString(span),
-        };
-        if (_events.Count < MemoryCap) _events.Add(e);
         if (_file != null)
         {
             try
@@ -87,27 +93,59 @@ public sealed class EventLog : IDisposable
             }
             catch (IOException) { _file = null; }
         }
-        Written?.Invoke(e);
+        if (!keep && written == null) return;
+        var e = new LoggedEvent
+        {
+            Frame = _ctx.Clock.FrameCount,
+            Time = _ctx.Clock.Time,
+            Real = _ctx.Clock.RealTime,
+            Type = type,
+            Json = Encoding.UTF8.GetString(span),
+        };
+        if (keep) _events.Add(e);
+        written?.Invoke(e);
     }
 
-    private void WriteValue(string key, object? value)
+    // Typed forms: each field keeps its own type, so enumeration values are written by name without boxing.
+    public void Write<T1>(string type, (string Key, T1 Value) f1) =>
+        Write(type, [EventField.Of(f1.Key, f1.Value)]);
+    public void Write<T1, T2>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2) =>
+        Write(type, [EventField.Of(f1.Key, f1.Value), EventField.Of(f2.Key, f2.Value)]);
+    public void Write<T1, T2, T3>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3) =>
+        Write(type, [EventField.Of(f1.Key, f1.Value), EventField.Of(f2.Key, f2.Value), EventField.Of(f3.Key, f3.Value)]);
+    public void Write<T1, T2, T3, T4>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3,
+        (string Key, T4 Value) f4) =>
+        Write(type, [EventField.Of(f1.Key, f1.Value), EventField.Of(f2.Key, f2.Value), EventField.Of(f3.Key, f3.Value),
+            EventField.Of(f4.Key, f4.Value)]);
+    public void Write<T1, T2, T3, T4, T5>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3,
+        (string Key, T4 Value) f4, (string Key, T5 Value) f5) =>
+        Write(type, [EventField.Of(f1.Key, f1.Value), EventField.Of(f2.Key, f2.Value), EventField.Of(f3.Key, f3.Value),
+            EventField.Of(f4.Key, f4.Value), EventField.Of(f5.Key, f5.Value)]);
+    public void Write<T1, T2, T3, T4, T5, T6>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3,
+        (string Key, T4 Value) f4, (string Key, T5 Value) f5, (string Key, T6 Value) f6) =>
+        Write(type, [EventField.Of(f1.Key, f1.Value), EventField.Of(f2.Key, f2.Value), EventField.Of(f3.Key, f3.Value),
+            EventField.Of(f4.Key, f4.Value), EventField.Of(f5.Key, f5.Value), EventField.Of(f6.Key, f6.Value)]);
+
+    private void WriteField(in EventField field)
     {
-        switch (value)
+        var key = field.Key;
+        switch (field.Kind)
         {
-            case null: _json.WriteNull(key); break;
-            case string s: _json.WriteString(key, s); break;
-            case bool b: _json.WriteBoolean(key, b); break;
-            case int i: _json.WriteNumber(key, i); break;
-            case long l: _json.WriteNumber(key, l); break;
-            case float f: _json.WriteNumber(key, float.IsFinite(f) ? Math.Round(f, 4) : 0); break;
-            case double d: _json.WriteNumber(key, double.IsFinite(d) ? Math.Round(d, 4) : 0); break;
-            case Enum en: _json.WriteString(key, en.ToString()); break;
-            case System.Numerics.Vector3 v:
+            case EventFieldKind.Null: _json.WriteNull(key); break;
+            case EventFieldKind.Text: _json.WriteString(key, field.TextValue); break;
+            case EventFieldKind.Flag: _json.WriteBoolean(key, field.FlagValue); break;
+            case EventFieldKind.Integer: _json.WriteNumber(key, field.IntegerValue); break;
+            case EventFieldKind.Number:
+                double d = field.NumberValue;
+                _json.WriteNumber(key, double.IsFinite(d) ? Math.Round(d, 4) : 0);
+                break;
+            case EventFieldKind.Vector:
+                var v = field.VectorValue;
                 _json.WriteStartArray(key);
                 _json.WriteNumberValue(Math.Round(v.X, 3)); _json.WriteNumberValue(Math.Round(v.Y, 3)); _json.WriteNumberValue(Math.Round(v.Z, 3));
                 _json.WriteEndArray();
                 break;
-            default: _json.WriteString(key, value.ToString()); break;
+            default: _json.WriteString(key, field.OtherValue?.ToString()); break;
         }
     }
 
@@ -137,11 +175,23 @@ public sealed class EventLog : IDisposable
 /// <summary>Static entry to the running host's event log.</summary>
 public static class Events
 {
-    public static void Write(string type, params ReadOnlySpan<(string Key, object? Value)> fields)
-    {
-        var ctx = EngineContext.CurrentOrNull;
-        ctx?.Events.Write(type, fields);
-    }
+    public static void Write(string type, params ReadOnlySpan<EventField> fields) => EngineContext.CurrentOrNull?.Events.Write(type, fields);
+
+    public static void Write<T1>(string type, (string Key, T1 Value) f1) =>
+        EngineContext.CurrentOrNull?.Events.Write(type, f1);
+    public static void Write<T1, T2>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2) =>
+        EngineContext.CurrentOrNull?.Events.Write(type, f1, f2);
+    public static void Write<T1, T2, T3>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3) =>
+        EngineContext.CurrentOrNull?.Events.Write(type, f1, f2, f3);
+    public static void Write<T1, T2, T3, T4>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3,
+        (string Key, T4 Value) f4) =>
+        EngineContext.CurrentOrNull?.Events.Write(type, f1, f2, f3, f4);
+    public static void Write<T1, T2, T3, T4, T5>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3,
+        (string Key, T4 Value) f4, (string Key, T5 Value) f5) =>
+        EngineContext.CurrentOrNull?.Events.Write(type, f1, f2, f3, f4, f5);
+    public static void Write<T1, T2, T3, T4, T5, T6>(string type, (string Key, T1 Value) f1, (string Key, T2 Value) f2, (string Key, T3 Value) f3,
+        (string Key, T4 Value) f4, (string Key, T5 Value) f5, (string Key, T6 Value) f6) =>
+        EngineContext.CurrentOrNull?.Events.Write(type, f1, f2, f3, f4, f5, f6);
 
     public static EventLog Log => EngineContext.Current.Events;
 }

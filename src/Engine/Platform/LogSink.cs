@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Kickabout.Engine;
@@ -10,6 +11,7 @@ internal sealed class LogSink : IDisposable
     private readonly string? _path;
     private StreamWriter? _file;
     private long _written;
+    private char[] _line = new char[256];
 
     public LogSink(EngineContext ctx, string? path)
     {
@@ -25,14 +27,32 @@ internal sealed class LogSink : IDisposable
     {
         if (level == LogLevel.Error) ErrorCount++;
         if (level == LogLevel.Warning) WarningCount++;
-        string tag = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN", _ => "INFO" };
-        string line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {tag} [{_ctx.Clock.FrameCount}] {message}";
+        var line = Format(level, message);
         if (level >= ConsoleLevel) Console.Error.WriteLine(line);
         WriteFile(line);
-        _ctx.Events.Write("log", ("level", tag.ToLowerInvariant()), ("message", message));
+        _ctx.Events.Write("log", ("level", level switch { LogLevel.Error => "error", LogLevel.Warning => "warn", _ => "info" }), ("message", message));
     }
 
-    private void WriteFile(string line)
+    /// <summary>The line in a reused buffer: components log during play, and a line must cost no garbage.</summary>
+    private ReadOnlySpan<char> Format(LogLevel level, string message)
+    {
+        string tag = level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN", _ => "INFO" };
+        int needed = 64 + message.Length;
+        if (_line.Length < needed) _line = new char[Math.Max(needed, _line.Length * 2)];
+        var span = _line.AsSpan();
+        DateTime.UtcNow.TryFormat(span, out int n, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        span[n++] = ' ';
+        tag.CopyTo(span[n..]); n += tag.Length;
+        span[n++] = ' ';
+        span[n++] = '[';
+        _ctx.Clock.FrameCount.TryFormat(span[n..], out int digits, default, CultureInfo.InvariantCulture); n += digits;
+        span[n++] = ']';
+        span[n++] = ' ';
+        message.CopyTo(span[n..]); n += message.Length;
+        return span[..n];
+    }
+
+    private void WriteFile(ReadOnlySpan<char> line)
     {
         if (_path == null) return;
         try

@@ -24,6 +24,8 @@ internal sealed class Scheduler
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
     private readonly Stack<Entry> _pool = new();
+    // A behaviour that calls the same method later again and again gets one delegate for it, not one a call.
+    private readonly Dictionary<(Behaviour Owner, string Name), Action> _delegates = new();
     private readonly EngineContext _ctx;
     private long _order;
 
@@ -43,7 +45,12 @@ internal sealed class Scheduler
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = methodName;
-        e.Action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        if (!_delegates.TryGetValue((owner, methodName), out var action))
+        {
+            action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+            _delegates[(owner, methodName)] = action;
+        }
+        e.Action = action;
         e.Due = _ctx.Clock.Time + (float.IsNaN(delay) ? 0f : MathF.Max(0f, delay));
         e.Repeat = repeat;
         e.Order = _order++;
@@ -117,5 +124,17 @@ internal sealed class Scheduler
         }
     }
 
-    public void Clear() => _entries.Clear();
+    /// <summary>Drops the delegates kept for a behaviour that is gone.</summary>
+    public void Forget(Behaviour owner)
+    {
+        if (_delegates.Count == 0) return;
+        foreach (var key in _delegates.Keys)
+            if (key.Owner == owner) _delegates.Remove(key);
+    }
+
+    public void Clear()
+    {
+        _entries.Clear();
+        _delegates.Clear();
+    }
 }

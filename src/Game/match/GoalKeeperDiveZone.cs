@@ -16,6 +16,12 @@ public abstract class GoalKeeperDiveZone : Behaviour
     public GoalKeeper_Script? goalKeeper;
     public SceneObject? camera_goalkeeper;
 
+    // When the save windows of the dives started here end: a wait per dive, as a routine would
+    // keep it, without allocating one (dives happen all match long).
+    private readonly List<double> _saveWindowEnds = new(4);
+    // Windows of dives started in this frame's physics steps: a routine's wait counts from the frame's time.
+    private readonly List<float> _windowsStarted = new(4);
+
     /// <summary>The dive for this zone kind and tag, or none when the tag names no dive of this kind.</summary>
     protected abstract KeeperDive? DiveFor(string tag);
 
@@ -32,11 +38,32 @@ public abstract class GoalKeeperDiveZone : Behaviour
         if (dive is not { } d) return;
 
         goalKeeper.Dive(d.State, d.Animation);
-        StartRoutine(waitforsecond(d.SaveWindow));
+        if (Clock.InPhysicsStep) _windowsStarted.Add(d.SaveWindow);
+        else _saveWindowEnds.Add(Clock.TimeAsDouble + d.SaveWindow);
         var cam = camera_goalkeeper?.GetComponent<Camera>();
         if (cam != null) cam.Enabled = true;
         camera_goalkeeper?.GetComponent<FlythroughCameraController>()?.SlideTo(1f);
         if (d.State == GoalKeeper_State.JUMP_LEFT) Log.Info("Left");
+    }
+
+    protected override void OnFrame()
+    {
+        for (int i = 0; i < _windowsStarted.Count; i++) _saveWindowEnds.Add(Clock.TimeAsDouble + _windowsStarted[i]);
+        _windowsStarted.Clear();
+        for (int i = _saveWindowEnds.Count - 1; i >= 0; i--)
+        {
+            if (Clock.TimeAsDouble < _saveWindowEnds[i] - 1e-5) continue;
+            _saveWindowEnds.RemoveAt(i);
+            if (goalKeeper != null) goalKeeper.is_save_ball = false;
+        }
+    }
+
+    // A routine ends with its object's deactivation, and so do its waits.
+    protected override void OnDisable()
+    {
+        if (IsAttached && SceneObject.ActiveInHierarchy) return;
+        _saveWindowEnds.Clear();
+        _windowsStarted.Clear();
     }
 
     /// <summary>

@@ -53,6 +53,8 @@ public sealed class MatchBench : IBenchmark
             FirstScene = SceneNames.GamePlay,
             Autoplay = true,
             ConsoleLogLevel = LogLevel.Warning,
+            // As a run of the game: events go to listeners and --events FILE, not into a list.
+            KeepEventsInMemory = GameRun.KeepEventsInMemory,
         });
         // The longest match: the measured frames are all open play of one half.
         options.OnStarted.Add(static () => StoredKeys.GameTime.Write(45));
@@ -70,7 +72,7 @@ public sealed class MatchBench : IBenchmark
             while (warm.Elapsed.TotalSeconds < WarmUpRealSeconds && Game.Match.InGameState_Script.timer < 600f) host.Step(60);
             var loop = host.Loop;
             var frameTimes = new double[MeasuredFrames];
-            int eventsBefore = EngineContext.Current.Events.Events.Count;
+            long eventsBefore = EngineContext.Current.Events.WrittenCount;
             int gcBefore = GC.CollectionCount(0);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             int framesAllocating = 0;
@@ -86,7 +88,7 @@ public sealed class MatchBench : IBenchmark
                 previous = now;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            int events = EngineContext.Current.Events.Events.Count - eventsBefore;
+            long events = EngineContext.Current.Events.WrittenCount - eventsBefore;
             Array.Sort(frameTimes);
             double mean = frameTimes.Average();
             return new
