@@ -103,6 +103,8 @@ internal sealed unsafe class UiQuadBatch : IDisposable
     public void Load()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // Raylib falls back to its default shader, whose inputs differ from these vertices.
+        if (_shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The user-interface shader did not compile; the interface will not draw correctly.");
         _locScreen = Raylib.GetShaderLocation(_shader, "screenSize");
         _locTexture = Raylib.GetShaderLocation(_shader, "texture0");
         var indices = new ushort[MaxQuads * 6];

@@ -8,6 +8,8 @@ namespace Kickabout.Engine.Desktop;
 /// vertical gradients, rounded corners and outlines (one quad each), images with a texture
 /// rectangle and a fill amount, single-line texts and clip rectangles. Everything goes into one
 /// quad batch, so a run of commands on one texture, with any shapes among them, is one draw call.
+/// Under software GL the cost is the pixels and triangles rasterised, so the parts of a shape that
+/// a later opaque shape hides are left out, and a text's shadow shares its glyph quads.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
