@@ -8,7 +8,9 @@ namespace Kickabout.Engine.Desktop;
 /// draw per texture run (or clip change). Rounded, outlined and gradient rectangles are one quad
 /// each, cut out by a distance field in the shader, instead of fans of thin triangles, which a
 /// software rasteriser pays dearly for. Shape quads sample nothing, so they join whatever texture
-/// run is open.
+/// run is open. A quad's <see cref="UiVertex.Shape"/> picks its kind: X above 0 a piece of a shape
+/// cut out by the distance field, X below 0 a plain rectangle (just the gradient), X 0 textured
+/// (Y above 0: with a shadow of the same texture, offset by Shape.ZW and tinted by Outline).
 /// </summary>
 internal sealed unsafe class UiQuadBatch : IDisposable
 {
@@ -21,20 +23,17 @@ internal sealed unsafe class UiQuadBatch : IDisposable
         layout(location = 0) in vec2 inPosition;
         layout(location = 1) in vec2 inUv;
         layout(location = 2) in vec4 inColor;
-        layout(location = 3) in vec2 inLocal;
-        layout(location = 4) in vec4 inShape;
-        layout(location = 5) in vec4 inOutline;
+        layout(location = 3) in vec4 inShape;
+        layout(location = 4) in vec4 inOutline;
         uniform vec2 screenSize;
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec2 fragLocal;
         flat out vec4 fragShape;
         flat out vec4 fragOutline;
         void main()
         {
             fragUv = inUv;
             fragColor = inColor;
-            fragLocal = inLocal;
             fragShape = inShape;
             fragOutline = inOutline;
             gl_Position = vec4(inPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - inPosition.y / screenSize.y * 2.0, 0.0, 1.0);
@@ -45,21 +44,35 @@ internal sealed unsafe class UiQuadBatch : IDisposable
         #version 330
         in vec2 fragUv;
         in vec4 fragColor;
-        in vec2 fragLocal;
         flat in vec4 fragShape;
         flat in vec4 fragOutline;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            if (fragShape.x <= 0.0)
+            if (fragShape.x == 0.0)
             {
-                finalColor = texture(texture0, fragUv) * fragColor;
+                vec4 t = texture(texture0, fragUv) * fragColor;
+                if (fragShape.y > 0.0)
+                {
+                    // A text over its own shadow, sampled beside it: as if the shadow were drawn first.
+                    vec4 s = texture(texture0, fragUv - fragShape.zw) * fragOutline;
+                    float a = t.a + s.a * (1.0 - t.a);
+                    vec3 rgb = t.rgb * t.a + s.rgb * s.a * (1.0 - t.a);
+                    t = vec4(a > 0.0 ? rgb / a : rgb, a);
+                }
+                finalColor = t;
+                return;
+            }
+            // A plain rectangle: the gradient alone.
+            if (fragShape.x < 0.0)
+            {
+                finalColor = fragColor;
                 return;
             }
             // Signed distance to the rounded rectangle's edge, negative inside.
             float r = fragShape.z;
-            vec2 q = abs(fragLocal) - fragShape.xy + r;
+            vec2 q = abs(fragUv) - fragShape.xy + r;
             float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
             vec4 c = fragColor;
             if (fragShape.w > 0.0)
@@ -105,9 +118,8 @@ internal sealed unsafe class UiQuadBatch : IDisposable
         Attribute(0, 2, GlFloat, false, 0);
         Attribute(1, 2, GlFloat, false, 8);
         Attribute(2, 4, GlUnsignedByte, true, 16);
-        Attribute(3, 2, GlFloat, false, 20);
-        Attribute(4, 4, GlFloat, false, 28);
-        Attribute(5, 4, GlUnsignedByte, true, 44);
+        Attribute(3, 4, GlFloat, false, 20);
+        Attribute(4, 4, GlUnsignedByte, true, 36);
         fixed (ushort* i = indices) _ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

@@ -40,9 +40,13 @@ internal sealed class UiRenderer : IDisposable
             ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
-                case UiDrawKind.Rect: DrawRect(in c); break;
+                case UiDrawKind.Rect: DrawRect(commands, i); break;
                 case UiDrawKind.Image: DrawImage(in c); break;
-                case UiDrawKind.Text: DrawText(in c); break;
+                case UiDrawKind.Text:
+                    // A text's shadow right before it: both in one pass over the glyphs.
+                    if (i + 1 < commands.Length && IsShadowOf(in c, in commands[i + 1]) && DrawText(in commands[i + 1], true, in c)) i++;
+                    else DrawText(in c, false, in c);
+                    break;
                 case UiDrawKind.PushClip: PushClip(c.Rect, screen); break;
                 case UiDrawKind.PopClip: PopClip(screen); break;
             }
@@ -90,31 +94,56 @@ internal sealed class UiRenderer : IDisposable
 
     // ---------------- rectangles ----------------
 
-    private void DrawRect(in UiDrawCommand c)
+    private void DrawRect(ReadOnlySpan<UiDrawCommand> commands, int index)
     {
+        ref readonly var c = ref commands[index];
         var r = c.Rect;
         if (r.Width <= 0 || r.Height <= 0) return;
         bool fill = c.ColorTop.A > 0f || c.ColorBottom.A > 0f;
         bool outline = c.OutlineWidth > 0f && c.OutlineColor.A > 0f;
         if (!fill && !outline) return;
-        float half = MathF.Min(r.Width, r.Height) * 0.5f;
-        float radius = Math.Clamp(c.CornerRadius, 0f, half);
-        float width = outline ? MathF.Min(c.OutlineWidth, half) : 0f;
-        Shape(r, fill ? c.ColorTop : Color.Clear, fill ? c.ColorBottom : Color.Clear, radius, width, outline ? c.OutlineColor : Color.Clear);
+        float radius = RadiusOf(in c);
+        float width = outline ? MathF.Min(c.OutlineWidth, MathF.Min(r.Width, r.Height) * 0.5f) : 0f;
+        int visible = UiShapeCover.Visible(commands, index, _visible, _scratch);
+        Shape(r, fill ? c.ColorTop : Color.Clear, fill ? c.ColorBottom : Color.Clear, radius, width, outline ? c.OutlineColor : Color.Clear, _visible.AsSpan(0, visible));
     }
 
-    /// <summary>One quad whose fragments the shader keeps inside the rounded rectangle; the outline lies inward from the edge.</summary>
-    private void Shape(UiRect r, Color top, Color bottom, float radius, float outlineWidth, Color outlineColor)
+    private static float RadiusOf(in UiDrawCommand c) => UiShapeCover.RadiusOf(in c);
+
+    private readonly UiRect[] _visible = new UiRect[UiShapeCover.MaxPieces];
+    private readonly UiRect[] _scratch = new UiRect[UiShapeCover.MaxPieces];
+
+    /// <summary>
+    /// A rounded rectangle drawn as the given pieces of it, through the distance field; the outline
+    /// lies inward from the edge. A plain rectangle needs no field and keeps its hard edges.
+    /// </summary>
+    /// <remarks>
+    /// Splitting a shape further (a plain middle, a field only at the border) was measured slower:
+    /// a software rasteriser pays per 4×4 block a triangle touches more than per shader instruction.
+    /// </remarks>
+    private void Shape(UiRect r, Color top, Color bottom, float radius, float outlineWidth, Color outlineColor, ReadOnlySpan<UiRect> pieces)
     {
+        if (pieces.IsEmpty) return;
         _batch.UseAnyTexture(_cache.WhiteTexture.Id);
+        var shape = radius < 0.5f && outlineWidth <= 0f
+            ? new Vector4(-1f, 0f, 0f, 0f)
+            : new Vector4(r.Width * 0.5f, r.Height * 0.5f, radius, outlineWidth);
+        uint o = Pack(outlineColor);
+        foreach (var piece in pieces) Piece(piece, r, top, bottom, shape, o);
+    }
+
+    /// <summary>One quad of a shape: colours follow the shape's gradient, positions are relative to its centre.</summary>
+    private void Piece(UiRect p, UiRect r, Color top, Color bottom, Vector4 shape, uint outline)
+    {
         var v = _batch.Reserve();
-        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
-        var shape = new Vector4(hw, hh, radius, outlineWidth);
-        uint t = Pack(top), b = Pack(bottom), o = Pack(outlineColor);
-        v[0] = new UiVertex { Position = new(r.X, r.Y), Color = t, Local = new(-hw, -hh), Shape = shape, Outline = o };
-        v[1] = new UiVertex { Position = new(r.X, r.Bottom), Color = b, Local = new(-hw, hh), Shape = shape, Outline = o };
-        v[2] = new UiVertex { Position = new(r.Right, r.Bottom), Color = b, Local = new(hw, hh), Shape = shape, Outline = o };
-        v[3] = new UiVertex { Position = new(r.Right, r.Y), Color = t, Local = new(hw, -hh), Shape = shape, Outline = o };
+        float cx = r.X + r.Width * 0.5f, cy = r.Y + r.Height * 0.5f;
+        uint t = Pack(Color.Lerp(top, bottom, (p.Y - r.Y) / r.Height));
+        uint b = Pack(Color.Lerp(top, bottom, (p.Bottom - r.Y) / r.Height));
+        float lx0 = p.X - cx, lx1 = p.Right - cx, ly0 = p.Y - cy, ly1 = p.Bottom - cy;
+        v[0] = new UiVertex { Position = new(p.X, p.Y), Uv = new(lx0, ly0), Color = t, Shape = shape, Outline = outline };
+        v[1] = new UiVertex { Position = new(p.X, p.Bottom), Uv = new(lx0, ly1), Color = b, Shape = shape, Outline = outline };
+        v[2] = new UiVertex { Position = new(p.Right, p.Bottom), Uv = new(lx1, ly1), Color = b, Shape = shape, Outline = outline };
+        v[3] = new UiVertex { Position = new(p.Right, p.Y), Uv = new(lx1, ly0), Color = t, Shape = shape, Outline = outline };
     }
 
     private static uint Pack(Color c) => UiVertex.Pack(c.ToColor32());
@@ -134,7 +163,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var r = c.Rect;
         if (r.Width <= 0 || r.Height <= 0 || c.ColorTop.A <= 0f) return;
-        if (c.Texture == null) { Shape(r, c.ColorTop, c.ColorTop, 0f, 0f, Color.Clear); return; }
+        if (c.Texture == null) { Shape(r, c.ColorTop, c.ColorTop, 0f, 0f, Color.Clear, [r]); return; }
         var tex = _cache.Get(c.Texture);
         var uv = c.Uv.Width == 0 && c.Uv.Height == 0 ? new UiRect(0, 0, 1, 1) : c.Uv;
         uint col = Pack(c.ColorTop);
@@ -198,20 +227,43 @@ internal sealed class UiRenderer : IDisposable
 
     // ---------------- text ----------------
 
-    private unsafe void DrawText(in UiDrawCommand c)
+    private static bool IsShadowOf(in UiDrawCommand shadow, in UiDrawCommand text) =>
+        text.Kind == UiDrawKind.Text && text.FontSize == shadow.FontSize && string.Equals(text.Text, shadow.Text, StringComparison.Ordinal)
+        && text.ColorTop.A > 0f && shadow.ColorTop.A > 0f;
+
+    /// <summary>
+    /// Draws a single-line text; when <paramref name="shadowed"/>, <paramref name="shadow"/> (the same
+    /// text, offset, drawn just before) each glyph's quad carries the shadow too, and the shader lays the
+    /// text over it: half the quads, and glyph quads are what text costs a software rasteriser.
+    /// Returns false, drawing nothing, when the shadow lies too far off for the glyphs' padding in
+    /// the atlas (it must then be drawn on its own).
+    /// </summary>
+    private unsafe bool DrawText(in UiDrawCommand c, bool shadowed, in UiDrawCommand shadow)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f || c.ColorTop.A <= 0f) return;
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f || c.ColorTop.A <= 0f) return true;
         var bf = _fonts.Get(c.FontSize);
         var font = bf.Font;
-        _batch.UseTexture(font.Texture.Id);
         float scale = c.FontSize / font.BaseSize;
         float spacing = bf.Spacing(c.FontSize);
         // One texel of the atlas's padding is enough for bilinear edges; drawing all of it would
         // nearly double the blended pixels of every glyph, and text is a large share of a frame.
         float pad = MathF.Min(1f, font.GlyphPadding);
-        uint col = Pack(c.ColorTop);
         float x = MathF.Round(c.Rect.X), y = MathF.Round(c.Rect.Y);
+        float ox = 0f, oy = 0f;
+        if (shadowed)
+        {
+            ox = MathF.Round(shadow.Rect.X) - x;
+            oy = MathF.Round(shadow.Rect.Y) - y;
+            // The shadow is sampled beside each glyph: it must stay within the empty texels around it.
+            if ((MathF.Abs(ox) / scale + pad > font.GlyphPadding) || (MathF.Abs(oy) / scale + pad > font.GlyphPadding)) return false;
+        }
+        _batch.UseTexture(font.Texture.Id);
+        uint col = Pack(c.ColorTop);
+        uint shadowCol = shadowed ? Pack(shadow.ColorTop) : 0u;
         float iw = 1f / font.Texture.Width, ih = 1f / font.Texture.Height;
+        // Where the shadow's texel lies from the text's, in texture coordinates.
+        var shadowUv = new Vector2(ox / scale * iw, oy / scale * ih);
+        var kind = shadowed ? new Vector4(0f, 1f, shadowUv.X, shadowUv.Y) : Vector4.Zero;
         var text = c.Text;
         int i = 0;
         while (i < text.Length)
@@ -229,15 +281,26 @@ internal sealed class UiRenderer : IDisposable
                 {
                     var rec = font.Recs[g];
                     var info = font.Glyphs[g];
-                    float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2 * pad, sh = rec.Height + 2 * pad;
-                    float dx = x + (info.OffsetX - pad) * scale, dy = y + (info.OffsetY - pad) * scale;
-                    Textured(quads.Slice(used * 4, 4), dx, dy, dx + sw * scale, dy + sh * scale, sx * iw, sy * ih, (sx + sw) * iw, (sy + sh) * ih, col);
+                    // The glyph with its padding, grown toward the shadow; texture coordinates run on across the growth.
+                    float x0 = x + (info.OffsetX - pad) * scale, y0 = y + (info.OffsetY - pad) * scale;
+                    float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
+                    float u0 = (rec.X - pad) * iw, v0 = (rec.Y - pad) * ih;
+                    float gx0 = MathF.Min(x0, x0 + ox), gy0 = MathF.Min(y0, y0 + oy), gx1 = MathF.Max(x1, x1 + ox), gy1 = MathF.Max(y1, y1 + oy);
+                    float gu0 = u0 + (gx0 - x0) / scale * iw, gv0 = v0 + (gy0 - y0) / scale * ih;
+                    float gu1 = u0 + (gx1 - x0) / scale * iw, gv1 = v0 + (gy1 - y0) / scale * ih;
+                    var v = quads.Slice(used * 4, 4);
+                    Textured(v, gx0, gy0, gx1, gy1, gu0, gv0, gu1, gv1, col);
+                    if (shadowed)
+                    {
+                        for (int k = 0; k < 4; k++) { v[k].Shape = kind; v[k].Outline = shadowCol; }
+                    }
                     used++;
                 }
                 x += bf.Advance(g, scale) + spacing;
             }
             _batch.Unreserve(room - used);
         }
+        return true;
     }
 
     public void Dispose() => _batch.Dispose();
