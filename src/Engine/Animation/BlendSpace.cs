@@ -99,6 +99,16 @@ public sealed class BlendSpace : Motion
         pose.EndAccumulate();
     }
 
+    internal override int ScratchDepth
+    {
+        get
+        {
+            int deepest = 0;
+            foreach (var m in _motions) deepest = Math.Max(deepest, m.ScratchDepth);
+            return 1 + deepest;
+        }
+    }
+
     internal override void CollectClips(List<AnimationClip> into)
     {
         foreach (var m in _motions) m.CollectClips(into);

@@ -12,4 +12,7 @@ public abstract class Motion
 
     /// <summary>Calls <paramref name="visit"/> for every clip this motion may play (events, checks).</summary>
     internal abstract void CollectClips(List<AnimationClip> into);
+
+    /// <summary>How many scratch poses sampling this motion rents at once (one per level of blending).</summary>
+    internal virtual int ScratchDepth => 0;
 }

@@ -20,6 +20,12 @@ public sealed class MotionContext
             _pool.Clear();
             _used = 0;
         }
+        // Every scratch pose the controller's blends will rent, made now: a first blend deep into play must not allocate.
+        int depth = 0;
+        foreach (var layer in controller.Layers)
+            foreach (var state in layer.States)
+                depth = Math.Max(depth, state.Motion.ScratchDepth);
+        while (_pool.Count < depth) _pool.Add(new Pose(BoneCount));
     }
 
     /// <summary>Current value of a float (or integer, or bool as 0/1) parameter; 0 when the controller lacks it.</summary>

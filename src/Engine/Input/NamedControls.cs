@@ -6,11 +6,14 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class NamedControls
 {
-    private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
-    private float[] _axes = new float[8];
-    private bool[] _buttons = new bool[8];
-    private bool[] _prevButtons = new bool[8];
-    private bool[] _pressedThisFrame = new bool[8];
+    // Room for every control a game names: a control first used deep into play (the first shot)
+    // must not grow the table then.
+    private const int Capacity = 32;
+    private readonly Dictionary<string, int> _index = new(Capacity, StringComparer.Ordinal);
+    private float[] _axes = new float[Capacity];
+    private bool[] _buttons = new bool[Capacity];
+    private bool[] _prevButtons = new bool[Capacity];
+    private bool[] _pressedThisFrame = new bool[Capacity];
     private int _count;
 
     /// <summary>While silenced (a modal panel is open) every axis and button reads 0 and nothing goes down.</summary>

@@ -91,10 +91,16 @@ public sealed class ReplayPlayer : Behaviour
         _passFrames = 0;
         cameraID += 1;
         Match.Game.Game_Mode = Game_Modes.REPLAY;
-        Log.Info("Switch camera: " + cameraID);
+        Log.Info(SwitchCameraLine(cameraID));
         string name = cameraID - 1 < cameras.Length ? cameras[cameraID - 1].Name : "";
         Events.Write("replay", ("action", "camera"), ("camera", cameraID), ("name", name), ("previous_frames", shown));
     }
+
+    // Each camera's log line is made once: a replay switches cameras every few seconds, all match long.
+    private static readonly string?[] SwitchCameraLines = new string?[16];
+
+    private static string SwitchCameraLine(int id) =>
+        (uint)id < (uint)SwitchCameraLines.Length ? SwitchCameraLines[id] ??= "Switch camera: " + id : "Switch camera: " + id;
 
     public static void ActivateObject(SceneObject[] Objs, int ActiveID, bool InactiveAll)
     {
