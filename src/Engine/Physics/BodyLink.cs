@@ -50,6 +50,29 @@ internal sealed class BodyLink
 
     public bool IsDynamic => Motion == MotionType.Dynamic;
 
+    /// <summary>Out of play: still and static, so the world neither moves nor wakes it.</summary>
+    public void Park()
+    {
+        _moving = false;
+        if (Motion != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        SetMotion(MotionType.Static);
+    }
+
+    /// <summary>A parked body coming back: it stands where its transform is now, still, as a new one would.</summary>
+    public void Reset()
+    {
+        Park();
+        Body.Position = Transform.Position.ToJ();
+        Body.Orientation = Transform.Rotation.ToJ();
+        SeenVersion = Transform.Version;
+        VelocityBefore = Vector3.Zero;
+        PositionBefore = Transform.Position;
+    }
+
     public void SetMotion(MotionType motion)
     {
         if (Motion == motion) return;

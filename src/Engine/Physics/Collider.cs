@@ -22,6 +22,12 @@ public abstract class Collider : Behaviour
     internal RigidBodyShape? Shape;
     internal BodyLink? Link;
     internal Vector3 BuiltScale;
+    /// <summary>Shape and own body kept while the collider is off, so switching it back on builds nothing.</summary>
+    internal RigidBodyShape? ParkedShape;
+    internal BodyLink? ParkedLink;
+    internal int ParkedGeneration;
+    /// <summary>A shape property changed since the shape was built.</summary>
+    internal bool ShapeStale;
 
     /// <summary>A trigger never pushes; it reports rigid bodies and moved colliders entering and leaving it.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; Changed(); } }
@@ -36,11 +42,13 @@ public abstract class Collider : Behaviour
     /// <summary>Called by the shape properties of the concrete colliders.</summary>
     protected void Changed()
     {
+        ShapeStale = true;
         if (Registered) EngineContext.Current.Systems.Physics.MarkDirty(this);
     }
 
     protected internal sealed override void OnEnable() => EngineContext.Current.Systems.Physics.Register(this);
     protected internal sealed override void OnDisable() => EngineContext.Current.Systems.Physics.Unregister(this);
+    protected internal sealed override void OnDestroy() => EngineContext.Current.Systems.Physics.Release(this);
 
     /// <summary>The bare shape, centred and aligned with Jitter's Y axis, at the given absolute scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

@@ -34,6 +34,8 @@ internal sealed class PhysicsWorld
     private JitterWarmUp? _warmUp;
     private bool _rayIncludesTriggers;
     private int _nextId;
+    /// <summary>Counts world clears; what was parked before one belongs to a cleared world.</summary>
+    private int _generation = 1;
     private double _stepSeconds, _lastStepSeconds;
     private long _allocatedBytes;
 
@@ -50,6 +52,8 @@ internal sealed class PhysicsWorld
         new(StepCount, _stepSeconds, _lastStepSeconds, _allocatedBytes, _links.Count, _contacts.PairCount, _triggers.PairCount);
 
     public int BodyCount => _links.Count;
+    /// <summary>Bodies in Jitter's world, parked ones included (tests check that none leak).</summary>
+    internal int JitterBodyCount => _world?.RigidBodies.Count ?? 0;
     public int ContactPairCount => _contacts.PairCount;
     public int TriggerPairCount => _triggers.PairCount;
 
@@ -97,6 +101,7 @@ internal sealed class PhysicsWorld
         _colliders.Remove(c);
         if (c.NeedsRebuild) { c.NeedsRebuild = false; _dirty.Remove(c); }
         Detach(c);
+        // Unregistered, the collider sits on no dirty list, so Flush cannot pick the parked parts up.
         _contacts.Forget(c);
         _triggers.Forget(c);
     }
@@ -106,7 +111,7 @@ internal sealed class PhysicsWorld
         if (rb.Registered) return;
         rb.Registered = true;
         _bodies.Add(rb);
-        rb.Link = CreateLink(rb);
+        rb.Link = ReuseLink(rb) ?? CreateLink(rb);
         RebuildCollidersOf(rb.SceneObject);
     }
 
@@ -124,8 +129,28 @@ internal sealed class PhysicsWorld
             if (c.Registered) MarkDirty(c);
         }
         rb.Detached(link);
-        RemoveLink(link);
+        UnlistLink(link);
+        link.Park();
         rb.Link = null;
+        rb.ParkedLink = link;
+        rb.ParkedGeneration = _generation;
+    }
+
+    /// <summary>A destroyed collider gives back what it kept parked.</summary>
+    public void Release(Collider c)
+    {
+        var parked = c.ParkedLink;
+        c.ParkedLink = null;
+        c.ParkedShape = null;
+        if (parked != null && c.ParkedGeneration == _generation) DestroyBody(parked);
+    }
+
+    /// <summary>A destroyed rigid body gives back what it kept parked.</summary>
+    public void Release(RigidBody rb)
+    {
+        var parked = rb.ParkedLink;
+        rb.ParkedLink = null;
+        if (parked != null && rb.ParkedGeneration == _generation) DestroyBody(parked);
     }
 
     public void MarkDirty(Collider c)
@@ -162,9 +187,10 @@ internal sealed class PhysicsWorld
     private void Attach(Collider c)
     {
         var scale = Vector3.Abs(c.Transform.LossyScale);
-        var shape = c.BuildShape(scale);
+        var shape = ParkedShapeFor(c, scale) ?? c.BuildShape(scale);
+        c.ShapeStale = false;
         var rb = c.IsTrigger ? null : c.GetComponent<RigidBody>();
-        var link = rb is { Registered: true, Link: not null } ? rb.Link : CreateLink(c);
+        var link = rb is { Registered: true, Link: not null } ? rb.Link : ReuseLink(c) ?? CreateLink(c);
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         link.Colliders.Add(c);
         link.Rigid?.ApplyMass(link.Body);
@@ -187,9 +213,55 @@ internal sealed class PhysicsWorld
         _byShape.Remove(shape.ShapeId);
         if (c.IsTrigger || link.IsTrigger) _triggers.Remove(c);
         link.Colliders.Remove(c);
-        if (link.Owner == c) { RemoveLink(link); return; }
+        // Shape and own body are kept for when the collider comes back; a changed shape is rebuilt then.
         link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (c.ParkedGeneration != _generation) c.ParkedLink = null;
+        c.ParkedShape = shape;
+        c.ParkedGeneration = _generation;
+        if (link.Owner == c)
+        {
+            UnlistLink(link);
+            link.Park();
+            c.ParkedLink = link;
+            return;
+        }
         link.Rigid?.ApplyMass(link.Body);
+    }
+
+    private RigidBodyShape? ParkedShapeFor(Collider c, Vector3 scale)
+    {
+        var shape = c.ParkedShape;
+        c.ParkedShape = null;
+        if (shape == null || c.ShapeStale || c.ParkedGeneration != _generation || shape.RigidBody != null) return null;
+        return Vector3.DistanceSquared(c.BuiltScale, scale) <= 1e-10f ? shape : null;
+    }
+
+    /// <summary>The collider's own parked body, back in play; null if it has none that fits.</summary>
+    private BodyLink? ReuseLink(Collider c)
+    {
+        var link = c.ParkedLink;
+        c.ParkedLink = null;
+        if (link == null || c.ParkedGeneration != _generation) return null;
+        if (link.IsTrigger != c.IsTrigger || !link.Body.IsValid)
+        {
+            DestroyBody(link);
+            return null;
+        }
+        link.Reset();
+        AddLink(link);
+        return link;
+    }
+
+    private BodyLink? ReuseLink(RigidBody rb)
+    {
+        var link = rb.ParkedLink;
+        rb.ParkedLink = null;
+        if (link == null || rb.ParkedGeneration != _generation) return null;
+        if (!link.Body.IsValid) return null;
+        link.Reset();
+        rb.Configure(link);
+        AddLink(link);
+        return link;
     }
 
     private BodyLink CreateLink(RigidBody rb)
@@ -216,6 +288,17 @@ internal sealed class PhysicsWorld
 
     private void RemoveLink(BodyLink link)
     {
+        UnlistLink(link);
+        DestroyBody(link);
+    }
+
+    private void DestroyBody(BodyLink link)
+    {
+        if (_world != null && link.Body.IsValid) _world.Remove(link.Body);
+    }
+
+    private void UnlistLink(BodyLink link)
+    {
         int i = link.Index;
         int last = _links.Count - 1;
         if (i >= 0 && i <= last && _links[i] == link)
@@ -225,7 +308,6 @@ internal sealed class PhysicsWorld
             _links.RemoveAt(last);
         }
         link.Index = -1;
-        if (_world != null && link.Body.IsValid) _world.Remove(link.Body);
     }
 
     // ---------------- stepping ----------------
@@ -274,6 +356,7 @@ internal sealed class PhysicsWorld
         _byShape.Clear();
         _dirty.Clear();
         _world?.Clear();
+        _generation++;
         _warmUp?.Warm();
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -281,8 +364,14 @@ internal sealed class PhysicsWorld
             c.Shape = null;
             c.Link = null;
             c.NeedsRebuild = false;
+            c.ParkedShape = null;
+            c.ParkedLink = null;
         }
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Link = CreateLink(_bodies[i]);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].ParkedLink = null;
+            _bodies[i].Link = CreateLink(_bodies[i]);
+        }
         for (int i = 0; i < _colliders.Count; i++) MarkDirty(_colliders[i]);
     }
 

@@ -24,6 +24,9 @@ public sealed class RigidBody : Behaviour
 
     internal bool Registered;
     internal BodyLink? Link;
+    /// <summary>The Jitter body kept while this body is off, so switching it back on builds nothing.</summary>
+    internal BodyLink? ParkedLink;
+    internal int ParkedGeneration;
 
     public float Mass
     {
@@ -182,6 +185,7 @@ public sealed class RigidBody : Behaviour
 
     protected internal override void OnEnable() => EngineContext.Current.Systems.Physics.Register(this);
     protected internal override void OnDisable() => EngineContext.Current.Systems.Physics.Unregister(this);
+    protected internal override void OnDestroy() => EngineContext.Current.Systems.Physics.Release(this);
 
     // ---------------- world side ----------------
 

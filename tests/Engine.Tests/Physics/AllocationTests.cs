@@ -32,6 +32,86 @@ public class AllocationTests
         Assert.Equal(0, after.AllocatedBytes - before.AllocatedBytes);
     }
 
+    /// <summary>
+    /// A replay switches the players' colliders off and on and parks the ball's object: once each
+    /// has gone round one cycle, going round again may not allocate (no new Jitter bodies or shapes).
+    /// </summary>
+    [Fact]
+    public void TogglingCollidersAndBodiesAfterAWarmCycleAllocatesNothing()
+    {
+        var counts = new Counts();
+        CapsuleCollider capsule = null!;
+        SceneObject ball = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            Static(new BoxCollider { Size = new Vector3(20, 1, 20) }, new Vector3(0, -0.5f, 0), counts);
+            Static(new BoxCollider { Size = new Vector3(4, 2, 4), IsTrigger = true }, new Vector3(0, 1, 0), counts);
+            var player = new SceneObject("Player");
+            player.Transform.Position = new Vector3(0, 0, 0.3f);
+            capsule = player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+            player.AddComponent(new Counter { Counts = counts });
+            player.AddComponent<Mover>().Velocity = new Vector3(0, 0, -0.05f);
+            ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vector3(0, 0.2f, -0.5f);
+            ball.AddComponent(new RigidBody { Mass = 0.43f });
+            ball.AddComponent(new SphereCollider { Radius = 0.11f });
+            ball.AddComponent(new Counter { Counts = counts });
+        });
+        scene.Step(30);
+
+        void Cycle()
+        {
+            capsule.Enabled = false;
+            ball.SetActive(false);
+            scene.Step(3);
+            capsule.Enabled = true;
+            ball.SetActive(true);
+            scene.Step(10);
+        }
+
+        Cycle();
+        int enters = counts.Enters, begins = counts.Begins;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counts.Enters - enters >= 6, $"each cycle must enter the trigger afresh: {counts.Enters - enters} enters");
+        Assert.True(counts.Begins - begins >= 3, $"each cycle must touch the ground afresh: {counts.Begins - begins} begins");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Parked bodies are reused while their collider or body comes back, and given back when it is destroyed.</summary>
+    [Fact]
+    public void ParkedBodiesAreReusedAndReleasedOnDestroy()
+    {
+        SceneObject post = null!, ball = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            post = PhysicsScene.Box("Post", new Vector3(3, 0, 0), Vector3.One);
+            ball = PhysicsScene.Ball(new Vector3(0, 1, 0));
+        });
+        int bodies = scene.World.JitterBodyCount;
+        for (int i = 0; i < 3; i++)
+        {
+            post.GetComponent<BoxCollider>()!.Enabled = false;
+            ball.SetActive(false);
+            scene.Step();
+            post.GetComponent<BoxCollider>()!.Enabled = true;
+            ball.SetActive(true);
+            scene.Step();
+        }
+        Assert.Equal(bodies, scene.World.JitterBodyCount);
+
+        post.GetComponent<BoxCollider>()!.Enabled = false;
+        ball.SetActive(false);
+        scene.Step();
+        SceneObject.Destroy(post);
+        SceneObject.Destroy(ball);
+        scene.Step(2);
+        Assert.Equal(0, scene.World.BodyCount);
+        Assert.True(scene.World.JitterBodyCount <= bodies - 2, $"destroyed objects must give their bodies back: {scene.World.JitterBodyCount} of {bodies} left");
+    }
+
     private sealed class Counts
     {
         public int Begins, Enters;

@@ -86,4 +86,36 @@ public class RaycastTests
         var beyond = new Vector3(0, 0, 5) + Vector3.Transform(new Vector3(2.1f, 0, 0), QuaternionX.Euler(0, 45, 0));
         Assert.False(Physics.Raycast(beyond + new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out _));
     }
+
+    /// <summary>A collider switched back on is hit where it stands now, at the size it has now, not as it was parked.</summary>
+    [Theory]
+    [InlineData("none", 1.5f)]
+    [InlineData("size", 1f)]
+    [InlineData("scale", 1f)]
+    [InlineData("move", 2.5f)]
+    public void ColliderSwitchedBackOnIsHitAsItIsNow(string change, float distance)
+    {
+        SceneObject post = null!;
+        using var scene = new PhysicsScene(0.02f, () => post = PhysicsScene.Box("Post", Vector3.Zero, Vector3.One));
+        var box = post.GetComponent<BoxCollider>()!;
+        var origin = new Vector3(0, 0, -2f);
+        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, 10f, out var first));
+        Assert.Equal(1.5f, first.Distance, 3);
+
+        box.Enabled = false;
+        scene.Step();
+        Assert.False(Physics.Raycast(origin, Vector3.UnitZ, 10f));
+        switch (change)
+        {
+            case "size": box.Size = new Vector3(2, 2, 2); break;
+            case "scale": post.Transform.LocalScale = new Vector3(2, 2, 2); break;
+            case "move": post.Transform.Position = new Vector3(0, 0, 1f); break;
+        }
+        box.Enabled = true;
+        scene.Step();
+
+        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, 10f, out var hit));
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.Same(box, hit.Collider);
+    }
 }
