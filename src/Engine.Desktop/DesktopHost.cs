@@ -40,7 +40,7 @@ public sealed class DesktopHost : IHost
     {
         _ctx = context;
         if (!_display.Connect(out var reason))
-            throw new InvalidOperationException($"The window could not be opened: {reason}.");
+            throw new WindowUnavailableException($"The window could not be opened: {reason}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -51,7 +51,7 @@ public sealed class DesktopHost : IHost
         if (!Raylib.IsWindowReady())
         {
             _display.Dispose();
-            throw new InvalidOperationException("The window could not be opened: is there a display? (--headless runs without one)");
+            throw new WindowUnavailableException("The window could not be opened: is there a display? (--headless runs without one)");
         }
         _open = true;
         // Escape is the game's back key, not a way out.

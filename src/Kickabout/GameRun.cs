@@ -47,6 +47,14 @@ public static class GameRun
             using var stop = new StopSignal();
             loop.Run(o.Frames, o.Seconds, () => stop.Requested || (endWithScript && runner!.IsFinished));
         }
+        catch (WindowUnavailableException e)
+        {
+            // Not a fault of the game: say so in one line rather than as a crash.
+            Log.Error(e.Message);
+            stderr.WriteLine($"kickabout: {e.Message}");
+            EngineContext.CurrentOrNull?.Dispose();
+            return ExitCodes.Crash;
+        }
         catch (Exception e)
         {
             Log.Error($"Crash: {e}");
