@@ -13,6 +13,8 @@ namespace Kickabout.Engine;
 /// The physics world of the running host: Jitter2 underneath, our colliders, bodies, contacts and
 /// triggers on top. Components register in OnEnable and leave in OnDisable; shapes are (re)built
 /// lazily before the next step or query, so the order components come and go in does not matter.
+/// Switched off, a collider or body keeps its Jitter body and shapes parked outside play and takes
+/// them back when switched on, so a replay that toggles the players builds nothing.
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -101,7 +103,6 @@ internal sealed class PhysicsWorld
         _colliders.Remove(c);
         if (c.NeedsRebuild) { c.NeedsRebuild = false; _dirty.Remove(c); }
         Detach(c);
-        // Unregistered, the collider sits on no dirty list, so Flush cannot pick the parked parts up.
         _contacts.Forget(c);
         _triggers.Forget(c);
     }
