@@ -16,7 +16,6 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
-    private readonly List<Behaviour> _scratch = new();
     private int _building;
     private bool _needsCompact;
 
@@ -316,7 +315,6 @@ internal sealed class Lifecycle
     {
         _pendingCreate.Clear(); _pendingStart.Clear(); _frame.Clear(); _physics.Clear();
         _late.Clear(); _ik.Clear(); _destroyQueue.Clear(); _componentDestroyQueue.Clear(); _delayedDestroy.Clear();
-        _scratch.Clear();
         _building = 0;
     }
 }
