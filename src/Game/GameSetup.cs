@@ -3,7 +3,7 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
-using Kickabout.Game.Scenes;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
 
 namespace Kickabout.Game;

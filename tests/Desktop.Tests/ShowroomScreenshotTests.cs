@@ -1,7 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Engine.Desktop;
 using Kickabout.Game;
-using Kickabout.Game.Scenes;
+using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>A scene with nothing in it but a camera, for runs before the game's scenes exist.</summary>
 public sealed class EmptyScene : ISceneBuilder

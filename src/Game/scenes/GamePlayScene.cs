@@ -6,9 +6,9 @@ using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Match.Autoplay;
-using Kickabout.Game.Scenes.Match;
+using Kickabout.Game.SceneBuilders.Match;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// The 11-a-side match: a 105 × 68 m pitch along z (the user's side defends −z), the stadium,

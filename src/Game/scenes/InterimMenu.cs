@@ -3,7 +3,7 @@ using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>The interim menu's controller: loads the player's values and starts a quick match.</summary>
 public sealed class InterimMenu : Behaviour

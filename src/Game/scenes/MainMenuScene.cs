@@ -4,9 +4,9 @@ using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Match.Autoplay;
-using Kickabout.Game.Scenes.Match;
+using Kickabout.Game.SceneBuilders.Match;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// The interim main menu until the real one exists: the title, the coin balance, a quick-match

@@ -5,9 +5,9 @@ using Kickabout.Game.Content.Characters;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Replay;
-using Kickabout.Game.Scenes.Match;
+using Kickabout.Game.SceneBuilders.Match;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>What the replay rig put into the scene.</summary>
 public sealed class MatchReplayRigParts

@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.Content.Characters;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// Every character state side by side with its name: outfield players, referee, celebrations,

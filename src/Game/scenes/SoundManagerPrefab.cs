@@ -2,7 +2,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>The sound manager object every scene holds, wired to the run's mixer and the game's sounds.</summary>
 public static class SoundManagerPrefab

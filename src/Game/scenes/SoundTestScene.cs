@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// --scene soundtest: the music and sound sliders working on the run's mixer, a button for every

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
-using Kickabout.Game.Scenes.Match;
+using Kickabout.Game.SceneBuilders.Match;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
 /// --scene throwfootball: the match's stadium and a ball, kept out of sight until a click throws it

@@ -1,7 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
-using Kickabout.Game.Scenes;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Tests.GameData;
 
 namespace Kickabout.Game.Tests.Audio;

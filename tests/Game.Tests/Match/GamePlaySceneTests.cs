@@ -1,7 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
-using Kickabout.Game.Scenes;
+using Kickabout.Game.SceneBuilders;
 
 namespace Kickabout.Game.Tests.Match;
 

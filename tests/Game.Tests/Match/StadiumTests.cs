@@ -1,5 +1,5 @@
 using Kickabout.Engine;
-using Kickabout.Game.Scenes.Match;
+using Kickabout.Game.SceneBuilders.Match;
 
 namespace Kickabout.Game.Tests.Match;
 

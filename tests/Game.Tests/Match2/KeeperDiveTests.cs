@@ -97,7 +97,7 @@ public class KeeperDiveTests
     {
         using var f = KeeperFixture.Start();
         f.Host.Step(1);
-        var cam = SceneObject.Find(Kickabout.Game.Scenes.Match.MatchTriggers.UserSaveCamera)!.GetComponent<Camera>()!;
+        var cam = SceneObject.Find(Kickabout.Game.SceneBuilders.Match.MatchTriggers.UserSaveCamera)!.GetComponent<Camera>()!;
         KeeperFixture.Fire(f, new Vector3(x, y, ZoneFront), new Vector3(0f, 0f, -8f));
         Assert.True(f.Host.StepUntil(() => f.Keeper.is_save_ball, 20));
         // Out of the way, so only the dive is measured.

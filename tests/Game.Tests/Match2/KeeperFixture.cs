@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content.Characters;
 using Kickabout.Game.Match;
-using Kickabout.Game.Scenes.Match;
+using Kickabout.Game.SceneBuilders.Match;
 using Kickabout.Game.Tests.Match;
 
 namespace Kickabout.Game.Tests.Match2;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
 using Kickabout.Game.Replay;
-using Kickabout.Game.Scenes;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Tests.Match;
 
 namespace Kickabout.Game.Tests.Match3;

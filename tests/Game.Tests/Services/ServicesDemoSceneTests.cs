@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
-using Kickabout.Game.Scenes;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
 
 namespace Kickabout.Game.Tests.Services;

@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game.Scenes.Match;
+namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>
 /// A picture of seated spectators for the stands: bands of figures (shirt, head, now and then raised

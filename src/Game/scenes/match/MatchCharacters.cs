@@ -2,7 +2,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.Content.Characters;
 
-namespace Kickabout.Game.Scenes.Match;
+namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>What the match needs of a character model: its animator and the bones it reads.</summary>
 public readonly record struct CharacterParts(Animator? Animator, Transform? Head, Transform? Chest, Transform? Hand);

@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.Match;
 
-namespace Kickabout.Game.Scenes.Match;
+namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>What the match scene wires to the HUD.</summary>
 public sealed class MatchHudParts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game.Scenes.Match;
+namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>Flat meshes of the match: shadows and the selection ring.</summary>
 public static class MatchMeshes

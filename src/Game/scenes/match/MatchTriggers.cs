@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
 
-namespace Kickabout.Game.Scenes.Match;
+namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>
 /// The match's trigger volumes and what the keepers need around them: the dive zones in front of

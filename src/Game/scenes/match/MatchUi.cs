@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
 
-namespace Kickabout.Game.Scenes.Match;
+namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>The match screen's widgets in one look: dark glass panels, bold rounded buttons, white text.</summary>
 public static class MatchUi

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game.Scenes.Match;
+namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>
 /// The stadium of the match scene as few meshes as possible: grass, markings, goal frames,
