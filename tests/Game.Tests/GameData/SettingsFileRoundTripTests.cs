@@ -55,7 +55,7 @@ public sealed class SettingsFileRoundTripTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { exe, "--headless", "--data-dir", dir, "--frames", "2", "--prefs-dump" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { exe, "--headless", "--data-dir", dir, "--scene", Kickabout.Game.SceneBuilders.EmptyScene.SceneName, "--frames", "2", "--prefs-dump" }) start.ArgumentList.Add(a);
             using var process = Process.Start(start)!;
             string stdout = process.StandardOutput.ReadToEnd();
             process.StandardError.ReadToEnd();
