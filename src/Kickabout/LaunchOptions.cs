@@ -26,6 +26,7 @@ public sealed record LaunchOptions
     public int? Height { get; init; }
     public bool Mute { get; init; }
     public string? Bench { get; init; }
+    public int? Matches { get; init; }
     public bool? Msaa { get; init; }
     public string? ExportSounds { get; init; }
     public bool? Ads { get; init; }
