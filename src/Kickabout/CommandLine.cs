@@ -33,6 +33,7 @@ public static class CommandLine
         new("--export-sounds", "DIR", "write the game's generated sounds as WAV files to DIR and exit", (o, v) => o with { ExportSounds = v }),
         new("--bench", "NAME", "run benchmark NAME, print its figures as JSON and exit", (o, v) => o with { Bench = v }),
         new("--matches", "N", "matches per difficulty of --bench play (default 20)", (o, v) => o with { Matches = Int(v, "--matches", 1, 10000) }),
+        new("--bench-difficulty", "D", "", (o, v) => o with { BenchDifficulty = Int(v, "--bench-difficulty", 0, 2) }, Hidden: true),
         new("--settings-stress", "DIR", "", (o, v) => o with { SettingsStress = v }, Hidden: true),
     ];
 

@@ -28,6 +28,13 @@ public sealed class PlayBench : IBenchmark
     public int Run(BenchSettings settings)
     {
         int matches = settings.Matches ?? DefaultMatches;
+        if (settings.Difficulty is int only)
+        {
+            // A worker: one difficulty, printed alone, for the parent to gather.
+            Console.WriteLine(JsonSerializer.Serialize(RunDifficulty(only, matches, settings.Seed)));
+            return 0;
+        }
+
         var total = Stopwatch.StartNew();
         var report = new Dictionary<string, object>
         {
@@ -36,22 +43,79 @@ public sealed class PlayBench : IBenchmark
             ["match_minutes"] = MatchMinutes,
             ["first_seed"] = settings.Seed,
         };
+        // The engine keeps one host per process: each difficulty plays in a process of its own, side by side.
+        var workers = new Process?[Difficulties.Length];
+        for (int d = 0; d < Difficulties.Length; d++) workers[d] = StartWorker(d, matches, settings.Seed);
+        int exit = 0;
         for (int d = 0; d < Difficulties.Length; d++)
         {
-            var watch = Stopwatch.StartNew();
-            var results = new List<PlayMatchObserver>(matches);
-            int cut = 0;
-            for (int i = 0; i < matches; i++)
+            object? figures = null;
+            if (workers[d] is { } w)
             {
-                var o = PlayMatch(d, settings.Seed + i, out bool ended);
-                if (!ended) cut++;
-                results.Add(o);
+                string stdout = w.StandardOutput.ReadToEnd();
+                w.WaitForExit();
+                figures = LastJsonLine(stdout);
+                w.Dispose();
             }
-            report[Difficulties[d]] = Summarise(results, cut, watch.Elapsed.TotalSeconds);
+            // Without a worker (or a worker that failed) the difficulty plays here.
+            if (figures == null)
+            {
+                if (workers[d] != null) { Console.Error.WriteLine($"kickabout: the {Difficulties[d]} worker failed; playing it here"); exit = 1; }
+                figures = RunDifficulty(d, matches, settings.Seed);
+            }
+            report[Difficulties[d]] = figures!;
         }
         report["wall_seconds"] = Math.Round(total.Elapsed.TotalSeconds, 1);
         Console.WriteLine(JsonSerializer.Serialize(report));
-        return 0;
+        return exit;
+    }
+
+    private static Dictionary<string, object?> RunDifficulty(int d, int matches, int firstSeed)
+    {
+        var watch = Stopwatch.StartNew();
+        var results = new List<PlayMatchObserver>(matches);
+        int cut = 0;
+        for (int i = 0; i < matches; i++)
+        {
+            var o = PlayMatch(d, firstSeed + i, out bool ended);
+            if (!ended) cut++;
+            results.Add(o);
+        }
+        return Summarise(results, cut, watch.Elapsed.TotalSeconds);
+    }
+
+    private static Process? StartWorker(int difficulty, int matches, int seed)
+    {
+        string? exe = Environment.ProcessPath;
+        if (exe == null) return null;
+        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = false, UseShellExecute = false };
+        // Started as "dotnet kickabout.dll" the program is the assembly, not the host.
+        if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(PlayBench).Assembly.Location);
+        foreach (var a in new[] { "--bench", "play", "--matches", matches.ToString(), "--seed", seed.ToString(), "--bench-difficulty", difficulty.ToString() })
+            start.ArgumentList.Add(a);
+        try { return Process.Start(start); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Console.Error.WriteLine("kickabout: cannot start a bench worker: " + e.Message);
+            return null;
+        }
+    }
+
+    private static JsonElement? LastJsonLine(string stdout)
+    {
+        var lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        for (int i = lines.Length - 1; i >= 0; i--)
+        {
+            if (!lines[i].StartsWith('{')) continue;
+            try
+            {
+                using var doc = JsonDocument.Parse(lines[i]);
+                return doc.RootElement.Clone();
+            }
+            catch (JsonException) { return null; }
+        }
+        return null;
     }
 
     /// <summary>One match from its kick-off to the full-time panel.</summary>
@@ -91,7 +155,7 @@ public sealed class PlayBench : IBenchmark
         finally { host.Loop.Shutdown(); }
     }
 
-    private static object Summarise(List<PlayMatchObserver> r, int cut, double wallSeconds)
+    private static Dictionary<string, object?> Summarise(List<PlayMatchObserver> r, int cut, double wallSeconds)
     {
         int n = Math.Max(1, r.Count);
         int wins = 0, draws = 0, losses = 0, both = 0, twoToSix = 0;
@@ -175,6 +239,8 @@ public sealed class PlayBench : IBenchmark
             ["replays_from_far_starting_near"] = replaysShort,
             ["replays_from_far"] = replaysFromFar,
             ["replay_real_s_median"] = Median(replaySeconds.ConvertAll(x => (float)x)),
+            // Two runs of the bench with the same seeds must print the same hashes.
+            ["event_hashes"] = r.ConvertAll(o => o.StreamHash.ToString("x16")),
             ["wall_seconds"] = Math.Round(wallSeconds, 1),
         };
     }

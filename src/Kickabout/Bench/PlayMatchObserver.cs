@@ -52,8 +52,12 @@ public sealed class PlayMatchObserver
     private double _halfStart;
     private bool _opponentShotThisHalf;
 
+    /// <summary>A hash of the match's goal, state, possession and shot events (real time left out): equal for equal matches.</summary>
+    public ulong StreamHash { get; private set; } = 14695981039346656037UL;
+
     public void OnEvent(LoggedEvent e)
     {
+        if (e.Type is "goal" or "state" or "possession" or "shot") HashEvent(e.Json);
         switch (e.Type)
         {
             case "goal":
@@ -128,6 +132,20 @@ public sealed class PlayMatchObserver
     }
 
     private float _pendingShotDistance = float.NaN;
+
+    private void HashEvent(string json)
+    {
+        // The real (unscaled) clock is the one field allowed to differ between equal matches.
+        int real = json.IndexOf("\"real\":", StringComparison.Ordinal);
+        int skipTo = real < 0 ? -1 : json.IndexOf(',', real);
+        ulong h = StreamHash;
+        for (int i = 0; i < json.Length; i++)
+        {
+            if (i >= real && i <= skipTo) continue;
+            h = (h ^ json[i]) * 1099511628211UL;
+        }
+        StreamHash = h;
+    }
 
     /// <summary>After every frame: open play, the players' home runs, stalls and slow balls past the keepers.</summary>
     public void AfterFrame()
