@@ -17,7 +17,17 @@ public sealed class GKHorizontalFlyDebug : Behaviour
     public Button? _moveLeftButton;
     public Button? _moveRightButton;
 
+    protected override void OnCreate() => GoalKeeperHorizontalFly.EventChangeIsAIControl += ShowMoveButtons;
+
     protected override void OnStart() => _fly ??= GoalKeeperHorizontalFly.share;
+
+    protected override void OnDestroy() => GoalKeeperHorizontalFly.EventChangeIsAIControl -= ShowMoveButtons;
+
+    private void ShowMoveButtons(bool isAIControl)
+    {
+        _moveLeftButton?.SceneObject.SetActive(!isAIControl);
+        _moveRightButton?.SceneObject.SetActive(!isAIControl);
+    }
 
     public void OnToggle_BeGoalKeeper(bool val)
     {
