@@ -46,7 +46,7 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the match begins as the menu begins a quick match.
-        if (!s_builtBefore && ctx.Options.FirstScene == SceneNames.GamePlay) QuickMatchStart.PrepareDirectStart();
+        if (!s_builtBefore && ctx.Options.FirstScene is SceneNames.GamePlay or SceneNames.FootballMatch2) QuickMatchStart.PrepareDirectStart();
         s_builtBefore = true;
 
         int userTeam = StoredKeys.flag_player_no.Read();

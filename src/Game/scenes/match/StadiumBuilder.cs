@@ -45,7 +45,9 @@ public static class StadiumBuilder
         AddStands(b, crowd, new Random(seed));
         AddStatic(root, "stadium_mesh", b.ToMesh("stadium"), new Material("stadium") { Color = Color.White });
         AddPitch(root);
-        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), new Material("crowd") { Color = Color.White, Texture = CrowdTexture.Build(seed) });
+        var stands = StadiumLook.Stands;
+        stands.Texture ??= StadiumLook.Textures[0];
+        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), stands);
 
         var nets = new MeshBuilder();
         AddNet(nets, -1);
