@@ -52,6 +52,7 @@ public static class GameSetup
         ModalPanel.ResetStatics();
         GamePlayScene.ResetStatics();
         SceneBuilders.Match.StadiumLook.ResetStatics();
+        Menus.Shop.Groundchange.ResetStatics();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();
