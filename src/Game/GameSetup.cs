@@ -32,6 +32,7 @@ public static class GameSetup
         c.Add(new EmptyScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
+        c.Add(new FootballMatch2Scene());
         return c;
     }
 
@@ -45,6 +46,8 @@ public static class GameSetup
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
         GamePlayScene.ResetStatics();
+        SceneBuilders.Match.StadiumLook.ResetStatics();
+        Menus.Shop.Groundchange.ResetStatics();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();
