@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
-using Kickabout.Game.Tests.GameData;
+using Kickabout.TestSupport;
 
 namespace Kickabout.Game.Tests.Match;
 
@@ -30,69 +30,63 @@ public class SeededMatchTests
 
     private static List<string> PlayHere()
     {
-        string dir = TempFolder.Create();
+        using var folder = new TempFolder();
+        string dir = folder.Path;
+        var options = GameSetup.Configure(new EngineOptions
+        {
+            DataFolder = dir,
+            Seed = Seed,
+            FirstScene = SceneNames.GamePlay,
+            Autoplay = true,
+            Mute = true,
+            KeepEventsInMemory = false,
+            ConsoleLogLevel = LogLevel.Error,
+        });
+        var events = new List<string>();
+        var host = HeadlessHost.Start(options);
         try
         {
-            var options = GameSetup.Configure(new EngineOptions
+            host.Context.Events.Written += e =>
             {
-                DataFolder = dir,
-                Seed = Seed,
-                FirstScene = SceneNames.GamePlay,
-                Autoplay = true,
-                Mute = true,
-                KeepEventsInMemory = false,
-                ConsoleLogLevel = LogLevel.Error,
-            });
-            var events = new List<string>();
-            var host = HeadlessHost.Start(options);
-            try
-            {
-                host.Context.Events.Written += e =>
-                {
-                    if (Array.IndexOf(Compared, e.Type) >= 0) events.Add(WithoutRealTime(e.Json));
-                };
-                host.Step(Frames);
-            }
-            finally { host.Loop.Shutdown(); }
-            return events;
+                if (Array.IndexOf(Compared, e.Type) >= 0) events.Add(WithoutRealTime(e.Json));
+            };
+            host.Step(Frames);
         }
-        finally { TempFolder.Delete(dir); }
+        finally { host.Loop.Shutdown(); }
+        return events;
     }
 
     private static List<string> PlayInAnotherProcess()
     {
-        string dir = TempFolder.Create();
-        try
+        using var folder = new TempFolder();
+        string dir = folder.Path;
+        string file = Path.Combine(dir, "events.jsonl");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            string file = Path.Combine(dir, "events.jsonl");
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { typeof(Kickabout.Program).Assembly.Location, "--headless", "--autoplay", "--mute",
-                         "--scene", SceneNames.GamePlay, "--seed", Seed.ToString(), "--data-dir", dir, "--events", file,
-                         "--frames", Frames.ToString() })
-                start.ArgumentList.Add(a);
-            using (var process = Process.Start(start)!)
-            {
-                var stdout = process.StandardOutput.ReadToEndAsync();
-                var stderr = process.StandardError.ReadToEndAsync();
-                Assert.True(process.WaitForExit(120_000), "the other process did not finish");
-                Assert.True(process.ExitCode == 0, stderr.Result);
-                _ = stdout.Result;
-            }
-            var events = new List<string>();
-            foreach (var line in File.ReadLines(file))
-            {
-                var e = System.Text.Json.JsonDocument.Parse(line);
-                string? type = e.RootElement.GetProperty("type").GetString();
-                if (type != null && Array.IndexOf(Compared, type) >= 0) events.Add(WithoutRealTime(line));
-            }
-            return events;
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { typeof(Kickabout.Program).Assembly.Location, "--headless", "--autoplay", "--mute",
+                     "--scene", SceneNames.GamePlay, "--seed", Seed.ToString(), "--data-dir", dir, "--events", file,
+                     "--frames", Frames.ToString() })
+            start.ArgumentList.Add(a);
+        using (var process = Process.Start(start)!)
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(120_000), "the other process did not finish");
+            Assert.True(process.ExitCode == 0, stderr.Result);
+            _ = stdout.Result;
         }
-        finally { TempFolder.Delete(dir); }
+        var events = new List<string>();
+        foreach (var line in File.ReadLines(file))
+        {
+            var e = System.Text.Json.JsonDocument.Parse(line);
+            string? type = e.RootElement.GetProperty("type").GetString();
+            if (type != null && Array.IndexOf(Compared, type) >= 0) events.Add(WithoutRealTime(line));
+        }
+        return events;
     }
 
     /// <summary>The real clock is the one field that may differ: it counts wall time spent outside the game too.</summary>
