@@ -3,6 +3,7 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
 
@@ -33,6 +34,7 @@ public static class GameSetup
         c.Add(new UiDemoScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
+        c.Add(new PaneltyScene());
         c.Add(new ShowroomScene());
         c.Add(new SoundTestScene());
         c.Add(new ServicesDemoScene());
@@ -50,6 +52,8 @@ public static class GameSetup
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
         GamePlayScene.ResetStatics();
+        PaneltyScene.ResetStatics();
+        PenaltyStatics.Reset();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();
