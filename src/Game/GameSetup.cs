@@ -31,14 +31,10 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
-        c.Add(new UiDemoScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
+        c.Add(new FootballMatch2Scene());
         c.Add(new PaneltyScene());
-        c.Add(new ShowroomScene());
-        c.Add(new SoundTestScene());
-        c.Add(new ServicesDemoScene());
-        c.Add(new ThrowFootBallScene());
         return c;
     }
 
@@ -52,6 +48,8 @@ public static class GameSetup
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
         GamePlayScene.ResetStatics();
+        SceneBuilders.Match.StadiumLook.ResetStatics();
+        Menus.Shop.Groundchange.ResetStatics();
         PaneltyScene.ResetStatics();
         PenaltyStatics.Reset();
         GameAudio.ResetStatics();
