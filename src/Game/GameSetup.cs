@@ -57,5 +57,6 @@ public static class GameSetup
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();
+        PenaltyKeeperStatics.Reset();
     }
 }
