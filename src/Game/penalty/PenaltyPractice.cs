@@ -67,6 +67,8 @@ public sealed class PenaltyPractice : PaneltyGamePlayBase
     public void ResetTurn()
     {
         ball?.reset(Spot.X, Spot.Y);
+        GoalKeeperHorizontalFly.share?.reset();
+        GoalKeeper.share?.reset();
         goalDetermine?.reset();
     }
 

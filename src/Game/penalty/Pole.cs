@@ -18,6 +18,7 @@ public sealed class Pole : Behaviour
         if (!collision.SceneObject.CompareTag(Match.Tags.Ball)) return;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : collision.Transform.Position;
         GoalDetermine.share?.hitPole(_myPole, point);
+        GoalKeeper.share?.OnPoleContact();
         EventBallHitPole(this);
     }
 }

@@ -72,7 +72,12 @@ public class Shoot : Behaviour
         EventDidPrepareNewTurn = delegate { };
     }
 
-    protected static void RaiseShoot() => EventShoot();
+    /// <summary>The shot is made: the judge, the keeper and the cameras start their shot handling.</summary>
+    protected static void RaiseShoot()
+    {
+        EventShoot();
+        PenaltyEvents.RaiseShot();
+    }
 
     protected override void OnCreate()
     {
@@ -92,6 +97,7 @@ public class Shoot : Behaviour
         calculateFactors();
         EventChangeBallLimit(_ballControlLimit);
         reset();
+        GoalKeeper.share?.reset();
         _goalEvent = goalEvent;
         GoalDetermine.EventFinishShoot += _goalEvent;
     }
@@ -209,7 +215,7 @@ public class Shoot : Behaviour
         paneltyGamePlay?.ResumeAnimator();
         _ball.Velocity = FromParent(new Vector3(_zVelocity * k, swipe.Y * factorUp, _zVelocity));
         _ball.AngularVelocity = new Vector3(0f, _zVelocity * k, 0f);
-        EventShoot();
+        RaiseShoot();
         ReportShot("swipe", _hit.Point);
     }
 

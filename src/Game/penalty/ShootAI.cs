@@ -35,10 +35,8 @@ public sealed class ShootAI : Shoot
     /// How much the kick may bend on the target's own side, over the shot's distance beyond 16.5 m
     /// (0 at 16.5 m, 1 at 32 m): a close kick at the corner bends little outward, a far one freely.
     /// </summary>
-    public AnimationCurve _animationCurve = AnimationCurve.Linear(0f, 0.3f, 1f, 1f);
+    public Curve _animationCurve = new([(0f, 0.3f), (1f, 1f)], smooth: false);
     public DataShootAI[] dataShootAI = DataShootAI.Table();
-    /// <summary>Whether the computer keeps goal; only then does the player's swipe shoot the ball.</summary>
-    public bool _keeperIsAIControl = true;
 
     /// <summary>The target of the last computer kick, on the goal line.</summary>
     public Vector3 LastTarget { get; private set; }
@@ -73,7 +71,9 @@ public sealed class ShootAI : Shoot
 
     protected override void OnFrame()
     {
-        if (_keeperIsAIControl && willBeShootByUser)
+        // Without a keeper in the scene nobody but the computer keeps goal.
+        bool keeperIsAI = GoalKeeperHorizontalFly.share?.IsAIControl ?? true;
+        if (keeperIsAI && willBeShootByUser)
         {
             base.OnFrame();
             return;

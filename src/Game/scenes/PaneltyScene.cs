@@ -58,15 +58,16 @@ public sealed class PaneltyScene : ISceneBuilder
         var kicker = PenaltyCharacters.Kicker(Kits.Get(GameValues.PlayerUniform).Colors, Spot);
         // The opponent's keeper wears the match's keeper orange.
         var keeperKit = new KitColors(new Color(0.95f, 0.55f, 0.1f), Color.Black, Color.Black, new Color(0.95f, 0.55f, 0.1f));
-        PenaltyCharacters.Keeper(keeperKit);
-        PenaltyCharacters.KeeperTwin(keeperKit);
-
         var debug = new SceneObject("ShootAIDebug").AddComponent<ShootAIDebug>();
 
         // The in-game bar, pause and game-over screens go on this canvas.
         var ui = new SceneObject("PenaltyUI");
         var canvas = ui.AddComponent<Canvas>();
         canvas.KeyboardNavigation = false;
+
+        var keeper = PenaltyKeeperRig.Build(PenaltyCharacters.Keeper(keeperKit), PenaltyCharacters.KeeperTwin(keeperKit),
+            ball.Transform, judge._poleLeft!, judge._poleRight!, canvas);
+        ball._ballTarget = keeper.Marker;
 
         var practice = new SceneObject("PenaltyPractice").AddComponent<PenaltyPractice>();
         practice.ball = ball;

@@ -64,11 +64,6 @@ public static class PenaltyBall
         t.Target = ball.Transform;
         t.Width = 0.16f;
         shoot._effect = t;
-
-        // Where the keeper expects the ball to cross his plane; the keeper's marker component moves it.
-        var target = new SceneObject("BallTarget");
-        target.Transform.Position = new Vector3(0f, 1f, PenaltyCharacters.KeeperZ);
-        shoot._ballTarget = target.Transform;
         return shoot;
     }
 }
