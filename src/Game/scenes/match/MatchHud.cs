@@ -197,6 +197,10 @@ public static class MatchHud
         var nh = FillPanel(panel, card, "Full", flags, names);
         nh.text_status = MatchUi.Text("ResultStatus", card, UiAnchor.Top, new Vector2(0, 130), new Vector2(1000, 70), "", 46f, color: MatchUi.Accent);
         nh.RewardText = MatchUi.Text("RewardText", card, UiAnchor.Center, new Vector2(0, 190), new Vector2(900, 60), "", 38f);
+        var won = MatchUi.Text("TournamentWon", card, UiAnchor.Center, new Vector2(0, 242), new Vector2(1000, 50), "", 36f, color: MatchUi.Accent);
+        won.Localize("tournament.won_banner");
+        won.SceneObject.SetActive(false);
+        nh.TournamentWon = won.SceneObject;
         // The goals the match screen counted, beside the stored score.
         nh.Text_Goal_player = MatchUi.Text("GoalsPlayer", card, UiAnchor.Center, new Vector2(-420, 90), new Vector2(80, 60), "", 30f);
         nh.Text_Goal_oplayer = MatchUi.Text("GoalsOponent", card, UiAnchor.Center, new Vector2(420, 90), new Vector2(80, 60), "", 30f);
