@@ -33,6 +33,7 @@ public static class GameSetup
         c.Add(new UiDemoScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
+        c.Add(new FootballMatch2Scene());
         c.Add(new ShowroomScene());
         c.Add(new SoundTestScene());
         c.Add(new ServicesDemoScene());
@@ -50,6 +51,8 @@ public static class GameSetup
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
         GamePlayScene.ResetStatics();
+        SceneBuilders.Match.StadiumLook.ResetStatics();
+        Menus.Shop.Groundchange.ResetStatics();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();

@@ -30,6 +30,4 @@ public sealed record LaunchOptions
     public string? ExportSounds { get; init; }
     public bool? Ads { get; init; }
     public GamesServiceMode? GamesService { get; init; }
-    /// <summary>Hidden test mode: writes settings in a stream until killed.</summary>
-    public string? SettingsStress { get; init; }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content;
+using Kickabout.Game.Menus.Shop;
 
 namespace Kickabout.Game.SceneBuilders.Match;
 
@@ -22,8 +24,6 @@ public static class StadiumBuilder
     private const float BoardsX = HalfWidth + 5f;
     private const float BoardsZ = HalfLength + 5f;
 
-    private static readonly Color32 GrassLight = new(76, 150, 58);
-    private static readonly Color32 GrassDark = new(64, 132, 50);
     private static readonly Color32 Surround = new(58, 112, 46);
     private static readonly Color32 LineColor = new(240, 244, 240);
     private static readonly Color32 PostColor = new(250, 250, 250);
@@ -44,7 +44,10 @@ public static class StadiumBuilder
         var crowd = new MeshBuilder();
         AddStands(b, crowd, new Random(seed));
         AddStatic(root, "stadium_mesh", b.ToMesh("stadium"), new Material("stadium") { Color = Color.White });
-        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), new Material("crowd") { Color = Color.White, Texture = CrowdTexture.Build(seed) });
+        AddPitch(root);
+        var stands = StadiumLook.Stands;
+        stands.Texture ??= StadiumLook.Textures[0];
+        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), stands);
 
         var nets = new MeshBuilder();
         AddNet(nets, -1);
@@ -85,16 +88,27 @@ public static class StadiumBuilder
         b.AddQuad(a, b1, c1, d);
     }
 
+    /// <summary>The pitch inside the lines: one quad in a grass texture that <see cref="Groundchange"/> picks.</summary>
+    private static void AddPitch(SceneObject root)
+    {
+        var b = new MeshBuilder();
+        var n = Vector3.UnitY;
+        var c = new Color32(255, 255, 255);
+        int a = b.AddVertex(new Vector3(-HalfWidth, 0f, -HalfLength), n, new Vector2(0f, 0f), c);
+        int b1 = b.AddVertex(new Vector3(-HalfWidth, 0f, HalfLength), n, new Vector2(0f, 1f), c);
+        int c1 = b.AddVertex(new Vector3(HalfWidth, 0f, HalfLength), n, new Vector2(1f, 1f), c);
+        int d = b.AddVertex(new Vector3(HalfWidth, 0f, -HalfLength), n, new Vector2(1f, 0f), c);
+        b.AddQuad(a, b1, c1, d);
+        var material = new Material("ground") { Color = Color.White, Texture = PitchTextures.All[0] };
+        AddStatic(root, "pitch_mesh", b.ToMesh("pitch"), material);
+        var change = root.AddComponent<Groundchange>();
+        change.ground = PitchTextures.All;
+        change.ground_m = material;
+    }
+
     private static void AddGrass(MeshBuilder b)
     {
-        // Mown stripes across the pitch, and a darker surround out to the boards.
-        const int stripes = 14;
-        float step = 2f * HalfLength / stripes;
-        for (int i = 0; i < stripes; i++)
-        {
-            float z0 = -HalfLength + i * step;
-            FlatQuad(b, -HalfWidth, z0, HalfWidth, z0 + step, 0f, i % 2 == 0 ? GrassLight : GrassDark);
-        }
+        // The pitch itself is its own textured quad; this is the darker surround out to the boards.
         FlatQuad(b, -BoardsX, -BoardsZ, -HalfWidth, BoardsZ, 0f, Surround);
         FlatQuad(b, HalfWidth, -BoardsZ, BoardsX, BoardsZ, 0f, Surround);
         FlatQuad(b, -HalfWidth, -BoardsZ, HalfWidth, -HalfLength, 0f, Surround);
