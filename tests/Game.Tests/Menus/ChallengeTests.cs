@@ -1,7 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Menus.Challenges;
-using Kickabout.Game.Tests.GameData;
 
 namespace Kickabout.Game.Tests.Menus;
 
@@ -20,7 +19,7 @@ public sealed class ChallengeTests
     [Fact]
     public void A_fresh_install_has_challenge_0_open_and_the_rest_locked()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         var mode = List();
         mode.Refresh();
@@ -52,7 +51,7 @@ public sealed class ChallengeTests
     [InlineData(9, "penalty", -1)]
     public void A_won_challenge_opens_the_next_and_the_last_opens_nothing(int id, string kind, int opened)
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         for (int i = 0; i <= id; i++) GameValues.ChallangeLockStatus[i] = 1;
         ChallengeSession.Select(id, ChallengeTable.Build());
@@ -72,7 +71,7 @@ public sealed class ChallengeTests
     [Fact]
     public void A_failed_challenge_pays_40_and_opens_nothing()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         ChallengeSession.Select(0, ChallengeTable.Build());
         int before = GameValues.PlayerMoney;
@@ -85,7 +84,7 @@ public sealed class ChallengeTests
     [Fact]
     public void Selecting_sets_the_kind_goals_and_analytics_and_a_kindless_challenge_keeps_the_kind()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         var defs = ChallengeTable.Build();
         defs[5] = new Challange { GoalsRequired = 7 };

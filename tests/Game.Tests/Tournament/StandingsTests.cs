@@ -1,6 +1,5 @@
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
-using Kickabout.Game.Tests.GameData;
 using Kickabout.Game.Tournament;
 
 namespace Kickabout.Game.Tests.Tournament;
@@ -40,7 +39,7 @@ public sealed class StandingsTests
     [Fact]
     public void Before_the_first_win_every_cell_shows_zero()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         Team5Running(0, [2, 0, 0], [1, 0, 0]);
         var (t, cols) = Table();
         t.SetupGroups();
@@ -50,7 +49,7 @@ public sealed class StandingsTests
     [Fact]
     public void After_a_win_the_table_counts_the_players_matches_from_both_sides()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         // Beat team 1 after a draw with it; then a draw and a loss against team 9.
         Team5Running(1, [1, 1, 0], [0, 1, 0]);
         var (t, cols) = Table();
@@ -64,7 +63,7 @@ public sealed class StandingsTests
     [Fact]
     public void A_won_tournament_shows_three_wins_and_nine_points()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         Team5Running(3, [0, 0, 0], [0, 0, 0]);
         var (t, cols) = Table();
         t.SetupGroups();

@@ -2,7 +2,6 @@ using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Menus.Challenges;
-using Kickabout.Game.Tests.GameData;
 using Kickabout.Game.Tournament;
 
 namespace Kickabout.Game.Tests.Tournament;
@@ -20,7 +19,7 @@ public sealed class TournamentDrawTests
     [InlineData(31, 7, new[] { 19, 23, 27 })]
     public void The_players_group_comes_first_and_its_other_teams_are_met_in_order(int team, int group, int[] opponents)
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         GameValues.SelectedTeam = team;
         var t = Manager();
@@ -40,8 +39,8 @@ public sealed class TournamentDrawTests
             Assert.Equal(TournamentGroups.Teams(g[1]), t.PlayGroup2);
         }
         Assert.Equal(team, StoredKeys.flag_Tplayer_no.Read());
-        foreach (int o in opponents) Assert.True(host.Warnings("Opponent ID: " + o) > 0);
-        Assert.True(host.Warnings("Player Team Group: " + group) > 0);
+        foreach (int o in opponents) Assert.True(host.Events.Logged("Opponent ID: " + o) > 0);
+        Assert.True(host.Events.Logged("Player Team Group: " + group) > 0);
         // A draw alone is not kept: nothing is running and nothing was saved.
         Assert.Equal(0, GameValues.TournamentStatus);
         Assert.False(StoredKeys.Group2.IsStored);
@@ -50,7 +49,7 @@ public sealed class TournamentDrawTests
     [Fact]
     public void Two_openings_without_a_match_draw_independently()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         GameValues.SelectedTeam = 12;
         var t = Manager();
@@ -67,21 +66,14 @@ public sealed class TournamentDrawTests
     [Fact]
     public void A_running_tournament_survives_a_restart_of_the_app()
     {
-        string dir = TempFolder.Create();
-        try
-        {
-            Restart(dir);
-        }
-        finally
-        {
-            TempFolder.Delete(dir);
-        }
+        using var dir = new TempFolder();
+        Restart(dir.Path);
     }
 
     private static void Restart(string dir)
     {
         int[] groups;
-        using (var host = TestHost.Start(dir))
+        using (var host = GameHost.Start(dir))
         {
             GameValues.LoadValues();
             GameValues.SelectedTeam = 5;
@@ -96,7 +88,7 @@ public sealed class TournamentDrawTests
             GameValues.Save();
             SettingsStore.Flush();
         }
-        using (var host = TestHost.Start(dir))
+        using (var host = GameHost.Start(dir))
         {
             GameValues.LoadValues();
             var t = Manager();
@@ -115,7 +107,7 @@ public sealed class TournamentDrawTests
     [Fact]
     public void Opening_the_tournament_leaves_challenge_mode()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         ChallengeSession.Select(4, ChallengeTable.Build());
         Assert.True(GameValues.isChallangeMode);
@@ -127,7 +119,7 @@ public sealed class TournamentDrawTests
     [Fact]
     public void Tabs_show_their_group_and_only_the_chosen_tab_is_tinted()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         GameValues.SelectedTeam = 12;
         var t = Manager();
