@@ -30,14 +30,9 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
-        c.Add(new UiDemoScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
         c.Add(new FootballMatch2Scene());
-        c.Add(new ShowroomScene());
-        c.Add(new SoundTestScene());
-        c.Add(new ServicesDemoScene());
-        c.Add(new ThrowFootBallScene());
         return c;
     }
 
