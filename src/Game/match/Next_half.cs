@@ -83,8 +83,6 @@ public sealed class Next_half : Behaviour
             if (GameValues.TotalMatchWon == 1) services?.PostAchievementProgress(GPGSIds.achievement_first_match_won, 100f);
             if (GameValues.TotalMatchWon == 10) services?.PostAchievementProgress(GPGSIds.achievement_won_10_matches, 100f);
             if (GameValues.TotalMatchWon == 50) services?.PostAchievementProgress(GPGSIds.achievement_won_50_matches, 100f);
-            if (GameValues.TotalMatchesStarted == 10) services?.PostAchievementProgress(GPGSIds.achievement_play_10_matches, 100f);
-            if (GameValues.TotalMatchesStarted == 50) services?.PostAchievementProgress(GPGSIds.achievement_play_50_matches, 100f);
             SetText(RewardText, WonReward);
             coins = WonCoins;
             SetText(text_status, TeamName(StoredKeys.flag_player_no.Read()) + "  WON THE MATCH");
@@ -112,6 +110,7 @@ public sealed class Next_half : Behaviour
         }
         GameValues.PlayerMoney += coins;
         if (TournamentProgress.RecordResult(p, o)) TournamentWon?.SetActive(true);
+        ReportMatchesPlayed(services);
 
         SetText(Text_Goal_player, ClockText.Number(Score.Goal_player));
         SetText(Text_Goal_oplayer, ClockText.Number(Score.Goal_oplayer));
@@ -139,6 +138,14 @@ public sealed class Next_half : Behaviour
             Sound_Manager.instance?.PlayMatchLose();
         }
         SetText(RewardText, ChallengeOutcome.RewardText(isPlayerWon));
+        ReportMatchesPlayed(PackageManager.instance);
+    }
+
+    /// <summary>The matches-played achievements count every finished match, whatever its result.</summary>
+    private static void ReportMatchesPlayed(PackageManager? services)
+    {
+        if (GameValues.TotalMatchesStarted == 10) services?.PostAchievementProgress(GPGSIds.achievement_play_10_matches, 100f);
+        if (GameValues.TotalMatchesStarted == 50) services?.PostAchievementProgress(GPGSIds.achievement_play_50_matches, 100f);
     }
 
     private static void SetText(UiText? t, string s)
