@@ -3,6 +3,7 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
 
@@ -53,5 +54,6 @@ public static class GameSetup
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();
+        PenaltyKeeperStatics.Reset();
     }
 }
