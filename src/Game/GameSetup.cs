@@ -4,6 +4,7 @@ using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Menus;
+using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
 
@@ -31,13 +32,10 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
-        c.Add(new UiDemoScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
-        c.Add(new ShowroomScene());
-        c.Add(new SoundTestScene());
-        c.Add(new ServicesDemoScene());
-        c.Add(new ThrowFootBallScene());
+        c.Add(new FootballMatch2Scene());
+        c.Add(new PaneltyScene());
         return c;
     }
 
@@ -51,6 +49,10 @@ public static class GameSetup
         InGameState_Script.ResetStatics();
         ModalPanel.ResetStatics();
         GamePlayScene.ResetStatics();
+        SceneBuilders.Match.StadiumLook.ResetStatics();
+        Menus.Shop.Groundchange.ResetStatics();
+        PaneltyScene.ResetStatics();
+        PenaltyStatics.Reset();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();
@@ -59,5 +61,6 @@ public static class GameSetup
         MainManager.ResetStatics();
         Popup.ResetStatics();
         MenuAutoplay.ResetStatics();
+        PenaltyKeeperStatics.Reset();
     }
 }

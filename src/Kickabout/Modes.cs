@@ -11,7 +11,6 @@ public static class Modes
     /// <summary>The exit code of the mode the options ask for, or null for a normal game run.</summary>
     public static int? TryRun(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        if (options.SettingsStress != null) return SettingsStress.Run(options.SettingsStress, stdout);
         if (options.Bench != null) return RunBench(options, stdout, stderr);
         if (options.ExportSounds != null) return ExportSounds(options.ExportSounds, stdout, stderr);
         return null;
@@ -22,11 +21,10 @@ public static class Modes
         var bench = BenchRegistry.Find(options.Bench!);
         if (bench == null)
         {
-            var names = string.Join(", ", BenchRegistry.All.Select(b => b.Name));
-            stderr.WriteLine($"kickabout: unknown benchmark '{options.Bench}' (known: {names})");
+            stderr.WriteLine($"kickabout: unknown benchmark '{options.Bench}' (known: {BenchRegistry.Names()})");
             return ExitCodes.BadArguments;
         }
-        var settings = new BenchSettings(options.DataDir, options.Seed ?? 1, options.Msaa ?? true, options.Headless);
+        var settings = new BenchSettings(options.DataDir, options.Seed ?? 1, options.Msaa ?? true, options.Headless, options.Matches, options.BenchDifficulty);
         return bench.Run(settings);
     }
 

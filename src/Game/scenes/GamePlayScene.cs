@@ -46,7 +46,7 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the match begins as the menu begins a quick match.
-        if (!s_builtBefore && ctx.Options.FirstScene == SceneNames.GamePlay) QuickMatchStart.PrepareDirectStart();
+        if (!s_builtBefore && ctx.Options.FirstScene is SceneNames.GamePlay or SceneNames.FootballMatch2) QuickMatchStart.PrepareDirectStart();
         s_builtBefore = true;
 
         int userTeam = StoredKeys.flag_player_no.Read();
@@ -90,19 +90,18 @@ public sealed class GamePlayScene : ISceneBuilder
         AddFlatMesh(marker, MatchMeshes.Ring, new Color(1f, 0.9f, 0.2f, 0.9f), -0.09f);
         ShotPowerArrow(marker, hud.ShotPowerMaterial);
 
-        var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KitColorsFor(userTeam, true, keeper: true));
-        var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KitColorsFor(opponentTeam, false, keeper: true));
+        var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KeeperKit(user: true));
+        var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KeeperKit(user: false));
 
-        var userKit = KitColorsFor(userTeam, true, keeper: false);
-        var oppKit = KitClash.Visiting(userKit, KitColorsFor(opponentTeam, false, keeper: false));
         for (int i = 0; i < Formation.Length; i++)
         {
             var (at, type, zone) = Formation[i];
             BuildPlayer($"Player_{i + 2}", Tags.PlayerTeam1, i + 2, new Vector3(at.X, Player_Script.PitchHeight, at.Y), 0f,
-                type, zone, userKit, sphere, inGame, computerGoal.Transform, keeper, keeperOponent);
+                type, zone, sphere, inGame, computerGoal.Transform, keeper, keeperOponent);
             BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, i + 2, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
-                type, zone, oppKit, sphere, inGame, userGoal.Transform, keeper, keeperOponent);
+                type, zone, sphere, inGame, userGoal.Transform, keeper, keeperOponent);
         }
+        controls.AddComponent<LineupReport>();
 
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
@@ -135,14 +134,9 @@ public sealed class GamePlayScene : ISceneBuilder
         }
     }
 
-    private static KitColors KitColorsFor(int team, bool user, bool keeper)
-    {
-        if (keeper)
-            return user
-                ? new KitColors(new Color(0.1f, 0.75f, 0.3f), Color.Black, Color.Black, new Color(0.1f, 0.75f, 0.3f))
-                : new KitColors(new Color(0.95f, 0.55f, 0.1f), Color.Black, Color.Black, new Color(0.95f, 0.55f, 0.1f));
-        return user ? Kits.Get(GameValues.PlayerUniform).Colors : Teams.Get(team).HomeKit;
-    }
+    private static KitColors KeeperKit(bool user) => user
+        ? new KitColors(new Color(0.1f, 0.75f, 0.3f), Color.Black, Color.Black, new Color(0.1f, 0.75f, 0.3f))
+        : new KitColors(new Color(0.95f, 0.55f, 0.1f), Color.Black, Color.Black, new Color(0.95f, 0.55f, 0.1f));
 
     // ---------------- ball ----------------
 
@@ -253,7 +247,7 @@ public sealed class GamePlayScene : ISceneBuilder
     // ---------------- people ----------------
 
     private static void BuildPlayer(string name, string tag, int number, Vector3 at, float heading, TypePlayer type, float zone,
-        KitColors kit, Sphere sphere, InGameState_Script inGame, Transform attacks, GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent)
+        Sphere sphere, InGameState_Script inGame, Transform attacks, GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent)
     {
         var o = new SceneObject(name) { Tag = tag };
         o.Transform.SetPositionAndRotation(at, QuaternionX.Euler(0f, heading, 0f));
@@ -261,7 +255,10 @@ public sealed class GamePlayScene : ISceneBuilder
         capsule.Radius = 0.35f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0f, 0.9f, 0f);
-        var parts = MatchCharacters.Dress(o, kit, number, seed: number * 7 + (tag == Tags.PlayerTeam1 ? 0 : 3), keeper: false, Player_Script.PitchHeight);
+        bool user = tag == Tags.PlayerTeam1;
+        var cloth = MatchKits.Switcher(o, user, number);
+        var parts = MatchCharacters.Dress(o, MatchKits.FirstKit(cloth), seed: number * 7 + (user ? 0 : 3), keeper: false, Player_Script.PitchHeight);
+        cloth.skinnedMesh = o.GetComponent<MeshRenderer>();
         var look = o.AddComponent<HeadLookController>();
         look.target = sphere.Transform;
         look.head = parts.Head;

@@ -179,8 +179,8 @@ public sealed class LifecycleTests
         host.Step();
         Assert.Equal(TestHost.SceneName, Scenes.ActiveName);
         Assert.NotNull(SceneObject.Find("Stay"));
-        Assert.Equal(1, host.LogCount(LogLevel.Error, "'missing'"));
-        Assert.Equal(1, host.LogCount(LogLevel.Error, "42"));
+        Assert.Equal(1, host.Events.Logged(LogLevel.Error, "'missing'"));
+        Assert.Equal(1, host.Events.Logged(LogLevel.Error, "42"));
     }
 
     [Fact]

@@ -31,11 +31,10 @@ public sealed class SettingsKillTests
         }
     }
 
-    /// <summary>Starts the stress mode, kills it once it has reported enough flushes, and returns the last one reported.</summary>
+    /// <summary>Starts the stress child, kills it once it has reported enough flushes, and returns the last one reported.</summary>
     private static int RunAndKill(string folder, int killAfter)
     {
         var psi = ChildStart();
-        psi.ArgumentList.Add("--settings-stress");
         psi.ArgumentList.Add(folder);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
@@ -68,10 +67,10 @@ public sealed class SettingsKillTests
     private static ProcessStartInfo ChildStart()
     {
         string dir = AppContext.BaseDirectory;
-        string apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "kickabout.exe" : "kickabout");
+        string apphost = Path.Combine(dir, OperatingSystem.IsWindows() ? "kickabout-settings-stress.exe" : "kickabout-settings-stress");
         if (File.Exists(apphost)) return new ProcessStartInfo(apphost);
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-        psi.ArgumentList.Add(Path.Combine(dir, "kickabout.dll"));
+        psi.ArgumentList.Add(Path.Combine(dir, "kickabout-settings-stress.dll"));
         return psi;
     }
 }

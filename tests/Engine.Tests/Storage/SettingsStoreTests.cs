@@ -39,7 +39,7 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Equal("a\ufffdb", SettingsStore.GetString("broken"));
             Assert.Equal(7, SettingsStore.GetInt("key with spaces/and\"quotes"));
             Assert.False(SettingsStore.HasKey("gone"));
-            Assert.Equal(0, host.LogCount(LogLevel.Error, ""));
+            Assert.Equal(0, host.Events.Logged(LogLevel.Error, ""));
             SettingsStore.DeleteAll();
         }
         using (Start()) Assert.Empty(SettingsStore.All);
@@ -118,7 +118,7 @@ public sealed class SettingsStoreTests : IDisposable
         using (var host = Start())
         {
             Assert.Equal(1, SettingsStore.GetInt("level"));
-            Assert.Equal(1, host.LogCount(LogLevel.Error, "settings.json.corrupt"));
+            Assert.Equal(1, host.Events.Logged(LogLevel.Error, "settings.json.corrupt"));
             Assert.Equal(bad, File.ReadAllBytes(SettingsPath + ".corrupt"));
         }
         // The restored values are written back as a good file.
@@ -133,7 +133,7 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(SettingsPath + ".bak", "also broken");
         using var host = Start();
         Assert.Empty(SettingsStore.All);
-        Assert.Equal(2, host.LogCount(LogLevel.Error, "could not be read"));
+        Assert.Equal(2, host.Events.Logged(LogLevel.Error, "could not be read"));
         host.Step(5);
         SettingsStore.SetInt("fresh", 1);
     }
@@ -152,7 +152,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(4, SettingsStore.GetInt("good"));
         Assert.Equal("Ann", SettingsStore.GetString("name"));
         Assert.False(SettingsStore.HasKey("huge"));
-        Assert.Equal(1, host.LogCount(LogLevel.Error, "'huge', 'odd'"));
+        Assert.Equal(1, host.Events.Logged(LogLevel.Error, "'huge', 'odd'"));
         Assert.True(File.Exists(SettingsPath + ".corrupt"));
     }
 
@@ -164,7 +164,7 @@ public sealed class SettingsStoreTests : IDisposable
         host.Step();
         SettingsStore.SetInt("kept", 3);
         host.Step(60 * 3);
-        Assert.InRange(host.LogCount(LogLevel.Error, "could not be written"), 2, 4);
+        Assert.InRange(host.Events.Logged(LogLevel.Error, "could not be written"), 2, 4);
         Assert.Equal(3, SettingsStore.GetInt("kept"));
     }
 }

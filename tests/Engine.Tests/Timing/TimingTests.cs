@@ -156,7 +156,7 @@ public sealed class TimingTests
         host.Step();
         a!.Invoke("Nope", 0.1f);
         Assert.False(a.IsInvoking());
-        Assert.Equal(1, host.LogCount(LogLevel.Error, "'Nope'"));
+        Assert.Equal(1, host.Events.Logged(LogLevel.Error, "'Nope'"));
     }
 
     private sealed class Waits : Behaviour

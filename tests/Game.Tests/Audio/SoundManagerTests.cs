@@ -3,7 +3,6 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.SceneBuilders;
-using Kickabout.Game.Tests.GameData;
 
 namespace Kickabout.Game.Tests.Audio;
 
@@ -28,7 +27,7 @@ public sealed class SoundManagerTests
         });
     }
 
-    private static TestHost Start(string scene, string? dir = null) => TestHost.Start(dir, scene, scenes: Scenes);
+    private static TestHost Start(string scene, string? dir = null) => GameHost.Start(dir, scene, scenes: Scenes);
 
     private static float Level(string parameter)
     {
@@ -147,21 +146,18 @@ public sealed class SoundManagerTests
     [Fact]
     public void A_run_that_starts_in_a_match_plays_at_the_stored_levels()
     {
-        string dir = TempFolder.Create();
-        try
+        using var temp = new TempFolder();
+        string dir = temp.Path;
+        using (Start(Menu, dir))
         {
-            using (Start(Menu, dir))
-            {
-                StoredKeys.MusicVolume.Write(3f);
-                StoredKeys.SoundVolume.Write(9f);
-            }
-            using var match = Start(Match, dir);
-            Assert.Equal(VolumeCurve.ToDb(3f), Level(GameAudio.MusicParameter), 4);
-            Assert.Equal(VolumeCurve.ToDb(9f), Level(GameAudio.SoundsParameter), 4);
-            match.Host.StepSeconds(0.2f);
-            Assert.Equal(VolumeCurve.ToDb(9f), Level(GameAudio.SoundsParameter), 4);
+            StoredKeys.MusicVolume.Write(3f);
+            StoredKeys.SoundVolume.Write(9f);
         }
-        finally { TempFolder.Delete(dir); }
+        using var match = Start(Match, dir);
+        Assert.Equal(VolumeCurve.ToDb(3f), Level(GameAudio.MusicParameter), 4);
+        Assert.Equal(VolumeCurve.ToDb(9f), Level(GameAudio.SoundsParameter), 4);
+        match.Host.StepSeconds(0.2f);
+        Assert.Equal(VolumeCurve.ToDb(9f), Level(GameAudio.SoundsParameter), 4);
     }
 
     [Theory]

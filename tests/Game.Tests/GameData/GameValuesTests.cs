@@ -38,7 +38,7 @@ public sealed class GameValuesTests
     [Fact]
     public void A_new_run_holds_the_initial_values_and_an_empty_store_loads_the_first_start()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         Assert.Equal(100, GameValues.PlayerMoney);
         Assert.All(GameValues.Speed, v => Assert.Equal(0, v));
         Assert.Equal([0, 0, 0], GameValues.GroupOpponentID);
@@ -51,7 +51,7 @@ public sealed class GameValuesTests
     [Fact]
     public void Lock_element_zero_is_forced_open_after_loading()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         StoredKeys.ClothLockStatus[0].Write(0);
         StoredKeys.BallLockStatus[0].Write(0);
         StoredKeys.ChallangeLockStatus[0].Write(0);
@@ -65,7 +65,7 @@ public sealed class GameValuesTests
     [Fact]
     public void Missing_opponent_keys_read_as_their_own_index()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         StoredKeys.GroupOpponentID[0].Write(9);
         GameValues.LoadValues();
         Assert.Equal([9, 1, 2], GameValues.GroupOpponentID);
@@ -74,7 +74,7 @@ public sealed class GameValuesTests
     [Fact]
     public void Goals_scored_are_stored_under_the_key_without_the_a()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.TotalGoalsMade = 7;
         GameValues.TotalGoalsRecieved = 3;
         GameValues.Save();
@@ -86,32 +86,29 @@ public sealed class GameValuesTests
     [Fact]
     public void The_ball_and_the_language_survive_a_save_and_a_restart()
     {
-        string dir = TempFolder.Create();
-        try
+        using var temp = new TempFolder();
+        string dir = temp.Path;
+        using (var first = GameHost.Start(dir))
         {
-            using (var first = TestHost.Start(dir))
-            {
-                GameValues.LoadValues();
-                GameValues.SelectedBall = 4;
-                GameValues.Save();
-                // The language screen writes its own key; the stale field must not overwrite it.
-                StoredKeys.SelectedLanguage.Write(2);
-                GameValues.PlayerMoney -= 50;
-                GameValues.Save();
-            }
-            using var second = TestHost.Start(dir);
             GameValues.LoadValues();
-            Assert.Equal(4, GameValues.SelectedBall);
-            Assert.Equal(2, GameValues.SelectedLanguage);
-            Assert.Equal(450, GameValues.PlayerMoney);
+            GameValues.SelectedBall = 4;
+            GameValues.Save();
+            // The language screen writes its own key; the stale field must not overwrite it.
+            StoredKeys.SelectedLanguage.Write(2);
+            GameValues.PlayerMoney -= 50;
+            GameValues.Save();
         }
-        finally { TempFolder.Delete(dir); }
+        using var second = GameHost.Start(dir);
+        GameValues.LoadValues();
+        Assert.Equal(4, GameValues.SelectedBall);
+        Assert.Equal(2, GameValues.SelectedLanguage);
+        Assert.Equal(450, GameValues.PlayerMoney);
     }
 
     [Fact]
     public void Save_then_load_reproduces_every_stored_field_and_leaves_the_run_time_ones()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.SoundVolume = 2.5f; GameValues.MusicVolume = 9f; GameValues.SelectedTeam = 17; GameValues.PlayerUniform = 6;
         GameValues.Group1 = 4; GameValues.Group2 = 0; GameValues.Group3 = 7; GameValues.Group4 = 2; GameValues.PlayerGroup = 4;
         GameValues.PlayerMoney = 1234; GameValues.MatchTutorial = 0; GameValues.PaneltyTutorial = 0;
@@ -159,7 +156,7 @@ public sealed class GameValuesTests
     [Fact]
     public void Load_and_save_go_through_the_keys_in_their_fixed_orders()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         var store = new RecordingStore();
         GameValues.LoadValues(store);
         Assert.Equal(ExpectedKeys.LoadOrder(), store.Reads);
@@ -172,7 +169,7 @@ public sealed class GameValuesTests
     [Fact]
     public void ResetAll_empties_the_store_and_keeps_the_fields()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         GameValues.LoadValues();
         GameValues.PlayerMoney = 900;
         GameValues.Save();

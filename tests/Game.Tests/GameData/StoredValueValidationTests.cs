@@ -49,11 +49,11 @@ public sealed class StoredValueValidationTests
     [MemberData(nameof(IntCases))]
     public void An_unusable_integer_reads_as_the_default_and_a_usable_one_as_stored(string key, int stored, int expected)
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         SettingsStore.SetInt(key, stored);
         Assert.Equal(expected, Find(key).Read());
         Assert.Equal(expected, Find(key).Read());
-        Assert.Equal(stored == expected ? 0 : 1, host.Warnings($"\"{key}\""));
+        Assert.Equal(stored == expected ? 0 : 1, host.Events.Logged($"\"{key}\""));
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public sealed class StoredValueValidationTests
     [InlineData(7.5f, 7.5f)]
     public void A_volume_outside_0_to_10_reads_as_5(float stored, float expected)
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         SettingsStore.SetFloat("SoundVolume", stored);
         SettingsStore.SetFloat("MusicVolume", stored);
         GameValues.LoadValues();
@@ -76,14 +76,14 @@ public sealed class StoredValueValidationTests
     [Fact]
     public void Loading_a_damaged_store_gives_usable_fields_and_saving_repairs_it()
     {
-        using var host = TestHost.Start();
+        using var host = GameHost.Start();
         SettingsStore.SetInt("flag_player_no", 99);
         SettingsStore.SetInt("GameTime", 7);
         SettingsStore.SetInt("GameDifficulity", -4);
         SettingsStore.SetString("SelectedBall", "three");
         GameValues.LoadValues();
         Assert.Equal((0, 7, 0, 0), (GameValues.SelectedTeam, GameValues.GameTime, GameValues.GameDifficulity, GameValues.SelectedBall));
-        Assert.Equal(1, host.Warnings("\"flag_player_no\""));
+        Assert.Equal(1, host.Events.Logged("\"flag_player_no\""));
         GameValues.Save();
         Assert.Equal(0, SettingsStore.GetInt("flag_player_no", -1));
         Assert.Equal(7, SettingsStore.GetInt("GameTime", -1));

@@ -1,5 +1,4 @@
 using Kickabout.Engine;
-using Kickabout.Engine.Tests.Net;
 using Kickabout.Game.Services;
 
 namespace Kickabout.Game.Tests.Services;

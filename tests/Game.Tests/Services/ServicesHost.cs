@@ -1,33 +1,32 @@
-using System.Diagnostics;
 using Kickabout.Engine;
 using Kickabout.Game.Services;
 
 namespace Kickabout.Game.Tests.Services;
 
-/// <summary>A headless game host with its own data folder, for the services; disposed with the folder.</summary>
+/// <summary>A game host with its own data folder and services configuration; the folder goes with it.</summary>
 internal sealed class ServicesHost : IDisposable
 {
-    private ServicesHost(HeadlessHost host, string folder)
+    private readonly TestHost _test;
+
+    private ServicesHost(TestHost test, string folder)
     {
-        Host = host;
+        _test = test;
         Folder = folder;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _test.Host;
     public string Folder { get; }
-    public EngineContext Context => Host.Context;
+    public EngineContext Context => _test.Context;
     public PackageManager Facade => PackageManager.instance!;
 
     public static ServicesHost Start(string? folder = null, Action<EngineOptions>? configure = null, string? servicesJson = null, int seed = 7)
     {
         folder ??= NewFolder();
         if (servicesJson != null) File.WriteAllText(Path.Combine(folder, ServicesConfigLoader.FileName), servicesJson);
-        var options = new EngineOptions { DataFolder = folder, Seed = seed, RethrowComponentExceptions = true };
-        GameSetup.Configure(options);
-        configure?.Invoke(options);
-        return new ServicesHost(HeadlessHost.Start(options), folder);
+        return new ServicesHost(TestHost.StartConfigured(GameHost.Setup, seed: seed, dataFolder: folder, configure: configure), folder);
     }
 
+    /// <summary>A fresh data folder that the host started on it removes.</summary>
     public static string NewFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "kickabout-services-" + Guid.NewGuid().ToString("N"));
@@ -35,42 +34,16 @@ internal sealed class ServicesHost : IDisposable
         return dir;
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
-
-    /// <summary>Steps frames until the condition holds, giving background transfers wall-clock time to end.</summary>
-    public bool StepUntil(Func<bool> condition, double wallSeconds = 5)
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < wallSeconds)
-        {
-            if (condition()) return true;
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        return condition();
-    }
-
-    public int Logged(string text)
-    {
-        int n = 0;
-        foreach (var e in Context.Events.OfType("log"))
-            if ((e.GetString("message") ?? "").Contains(text, StringComparison.Ordinal)) n++;
-        return n;
-    }
-
-    public List<string> Opened()
-    {
-        var list = new List<string>();
-        foreach (var e in Context.Events.OfType("open")) list.Add(e.GetString("address") ?? "");
-        return list;
-    }
-
-    public void Shutdown() => Host.Loop.Shutdown();
+    public void Step(int frames = 1) => _test.Step(frames);
+    public void StepSeconds(float seconds) => _test.StepSeconds(seconds);
+    public bool StepUntil(Func<bool> condition, double wallSeconds = 5) => Host.StepUntilReal(condition, wallSeconds);
+    public int Logged(string text) => Context.Events.Logged(text);
+    public List<string> Opened() => Context.Events.Field("open", "address");
+    public void Shutdown() => _test.Dispose();
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
+        _test.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -34,19 +34,22 @@ public static class CrowdTexture
         return (top / (float)Height, (top + CellHeight) / (float)Height);
     }
 
-    public static Image Build(int seed)
+    public static Image Build(int seed) => Build(seed, Seat, SeatBack);
+
+    /// <summary>The crowd in front of seats of another colour: a stadium of another look.</summary>
+    public static Image Build(int seed, Color32 seat, Color32 seatBack)
     {
         var rng = new Random(seed);
         var img = new Image(Width, Height, "crowd") { Repeat = true, Smooth = true };
         for (int band = 0; band < Bands; band++)
         {
             int top = band * BandHeight;
-            Rect(img, 0, top, Width, BandHeight, Seat);
+            Rect(img, 0, top, Width, BandHeight, seat);
             for (int col = 0; col < Columns; col++)
             {
                 int x0 = col * CellWidth, y0 = top + BandMargin;
                 // The seat back shows between and below people.
-                Rect(img, x0 + 2, y0 + 14, CellWidth - 4, CellHeight - 14, SeatBack);
+                Rect(img, x0 + 2, y0 + 14, CellWidth - 4, CellHeight - 14, seatBack);
                 if (rng.NextDouble() < 0.1) continue;
                 Figure(img, rng, x0, y0);
             }

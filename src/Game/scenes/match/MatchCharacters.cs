@@ -11,10 +11,13 @@ public readonly record struct CharacterParts(Animator? Animator, Transform? Head
 public static class MatchCharacters
 {
     /// <summary>Builds the rig on <paramref name="player"/>; its origin stands <paramref name="rootHeight"/> above the feet.</summary>
-    public static CharacterParts Dress(SceneObject player, KitColors kit, int number, int seed, bool keeper, float rootHeight)
+    public static CharacterParts Dress(SceneObject player, KitColors kit, int number, int seed, bool keeper, float rootHeight) =>
+        Dress(player, KitTexture.Generate(kit, number), seed, keeper, rootHeight);
+
+    /// <summary>As above, in a kit texture already painted (a kit switcher's, so the first kit is not painted twice).</summary>
+    public static CharacterParts Dress(SceneObject player, Image texture, int seed, bool keeper, float rootHeight)
     {
         var look = keeper ? HumanoidLook.Goalkeeper(seed) : HumanoidLook.Player(seed);
-        var texture = KitTexture.Generate(kit, number);
         var rig = HumanoidRig.Build(player, look, texture, keeper ? CharacterControllers.Keeper : CharacterControllers.Outfield, rootHeight);
         rig.Renderer.CastShadows = false;
         return new CharacterParts(rig.Animator, rig.Head, rig.Bones[HumanoidSkeleton.Chest], rig.BallHold);

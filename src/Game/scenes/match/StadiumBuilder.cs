@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content;
+using Kickabout.Game.Menus.Shop;
 
 namespace Kickabout.Game.SceneBuilders.Match;
 
@@ -22,8 +24,6 @@ public static class StadiumBuilder
     private const float BoardsX = HalfWidth + 5f;
     private const float BoardsZ = HalfLength + 5f;
 
-    private static readonly Color32 GrassLight = new(76, 150, 58);
-    private static readonly Color32 GrassDark = new(64, 132, 50);
     private static readonly Color32 Surround = new(58, 112, 46);
     private static readonly Color32 LineColor = new(240, 244, 240);
     private static readonly Color32 PostColor = new(250, 250, 250);
@@ -31,27 +31,33 @@ public static class StadiumBuilder
     private static readonly Color32 SeatBase = new(44, 62, 112);
     private static readonly Color32 RoofColor = new(190, 195, 205);
 
-    /// <summary>Builds the stadium's objects under one root and returns it.</summary>
-    public static SceneObject Build(int seed)
+    /// <summary>
+    /// Builds the stadium's objects under one root and returns it. A scene with goals of its own
+    /// (the shoot-out) leaves out the goal colliders and the penalty spots and arcs, and draws its own.
+    /// </summary>
+    public static SceneObject Build(int seed, bool goalColliders = true, bool penaltyMarks = true)
     {
         var root = new SceneObject("Stadium");
         var b = new MeshBuilder();
         AddGrass(b);
-        AddMarkings(b);
+        AddMarkings(b, penaltyMarks);
         AddGoalFrame(b, -1);
         AddGoalFrame(b, 1);
         AddBoards(b);
         var crowd = new MeshBuilder();
         AddStands(b, crowd, new Random(seed));
         AddStatic(root, "stadium_mesh", b.ToMesh("stadium"), new Material("stadium") { Color = Color.White });
-        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), new Material("crowd") { Color = Color.White, Texture = CrowdTexture.Build(seed) });
+        AddPitch(root);
+        var stands = StadiumLook.Stands;
+        stands.Texture ??= StadiumLook.Textures[0];
+        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), stands);
 
         var nets = new MeshBuilder();
         AddNet(nets, -1);
         AddNet(nets, 1);
         AddStatic(root, "nets_mesh", nets.ToMesh("nets"), new Material("net") { Color = new Color(1f, 1f, 1f, 0.55f), Shader = ShaderKind.Transparent });
 
-        AddColliders(root);
+        AddColliders(root, goalColliders);
         return root;
     }
 
@@ -85,23 +91,34 @@ public static class StadiumBuilder
         b.AddQuad(a, b1, c1, d);
     }
 
+    /// <summary>The pitch inside the lines: one quad in a grass texture that <see cref="Groundchange"/> picks.</summary>
+    private static void AddPitch(SceneObject root)
+    {
+        var b = new MeshBuilder();
+        var n = Vector3.UnitY;
+        var c = new Color32(255, 255, 255);
+        int a = b.AddVertex(new Vector3(-HalfWidth, 0f, -HalfLength), n, new Vector2(0f, 0f), c);
+        int b1 = b.AddVertex(new Vector3(-HalfWidth, 0f, HalfLength), n, new Vector2(0f, 1f), c);
+        int c1 = b.AddVertex(new Vector3(HalfWidth, 0f, HalfLength), n, new Vector2(1f, 1f), c);
+        int d = b.AddVertex(new Vector3(HalfWidth, 0f, -HalfLength), n, new Vector2(1f, 0f), c);
+        b.AddQuad(a, b1, c1, d);
+        var material = new Material("ground") { Color = Color.White, Texture = PitchTextures.All[0] };
+        AddStatic(root, "pitch_mesh", b.ToMesh("pitch"), material);
+        var change = root.AddComponent<Groundchange>();
+        change.ground = PitchTextures.All;
+        change.ground_m = material;
+    }
+
     private static void AddGrass(MeshBuilder b)
     {
-        // Mown stripes across the pitch, and a darker surround out to the boards.
-        const int stripes = 14;
-        float step = 2f * HalfLength / stripes;
-        for (int i = 0; i < stripes; i++)
-        {
-            float z0 = -HalfLength + i * step;
-            FlatQuad(b, -HalfWidth, z0, HalfWidth, z0 + step, 0f, i % 2 == 0 ? GrassLight : GrassDark);
-        }
+        // The pitch itself is its own textured quad; this is the darker surround out to the boards.
         FlatQuad(b, -BoardsX, -BoardsZ, -HalfWidth, BoardsZ, 0f, Surround);
         FlatQuad(b, HalfWidth, -BoardsZ, BoardsX, BoardsZ, 0f, Surround);
         FlatQuad(b, -HalfWidth, -BoardsZ, HalfWidth, -HalfLength, 0f, Surround);
         FlatQuad(b, -HalfWidth, HalfLength, HalfWidth, BoardsZ, 0f, Surround);
     }
 
-    private static void Line(MeshBuilder b, Vector2 from, Vector2 to)
+    internal static void Line(MeshBuilder b, Vector2 from, Vector2 to)
     {
         var d = to - from;
         float len = d.Length();
@@ -116,7 +133,7 @@ public static class StadiumBuilder
         b.AddQuad(a, b1, c, e);
     }
 
-    private static void Arc(MeshBuilder b, Vector2 center, float radius, float fromDeg, float toDeg, int segments)
+    internal static void Arc(MeshBuilder b, Vector2 center, float radius, float fromDeg, float toDeg, int segments)
     {
         var prev = center + radius * new Vector2(MathF.Sin(fromDeg * MathX.Deg2Rad), MathF.Cos(fromDeg * MathX.Deg2Rad));
         for (int i = 1; i <= segments; i++)
@@ -128,7 +145,7 @@ public static class StadiumBuilder
         }
     }
 
-    private static void AddMarkings(MeshBuilder b)
+    private static void AddMarkings(MeshBuilder b, bool penaltyMarks)
     {
         float w = HalfWidth, l = HalfLength;
         Line(b, new(-w, -l), new(w, -l));
@@ -149,6 +166,7 @@ public static class StadiumBuilder
             Line(b, new(-9.16f, g), new(-9.16f, ga));
             Line(b, new(9.16f, g), new(9.16f, ga));
             Line(b, new(-9.16f, ga), new(9.16f, ga));
+            if (!penaltyMarks) continue;
             var spot = new Vector2(0, g - end * 11f);
             Arc(b, spot, 0.15f, 0f, 360f, 8);
             // The part of the penalty arc outside the area: 53.13° either side of the pitch axis.
@@ -267,7 +285,7 @@ public static class StadiumBuilder
 
     // ---------------- colliders ----------------
 
-    private static void AddColliders(SceneObject root)
+    private static void AddColliders(SceneObject root, bool goalColliders)
     {
         var ground = Child(root, "ground");
         var g = ground.AddComponent<BoxCollider>();
@@ -276,7 +294,7 @@ public static class StadiumBuilder
         g.Friction = 0.6f;
         g.Bounciness = 0.3f;
 
-        foreach (int end in new[] { -1, 1 })
+        foreach (int end in goalColliders ? new[] { -1, 1 } : [])
         {
             float z = end * (HalfLength + PostRadius);
             Cylinder(root, "post", new Vector3(-GoalHalfWidth - PostRadius, GoalHeight / 2, z), GoalHeight, 1);

@@ -1,0 +1,14 @@
+namespace Kickabout.Bench;
+
+/// <summary>
+/// A named measurement run by --bench NAME. It prints its figures as one JSON object on standard
+/// output and returns the exit code.
+/// </summary>
+public interface IBenchmark
+{
+    string Name { get; }
+    int Run(BenchSettings settings);
+}
+
+/// <summary>What the command line hands a benchmark.</summary>
+public sealed record BenchSettings(string? DataFolder, int Seed, bool Msaa, bool Headless, int? Matches = null, int? Difficulty = null);

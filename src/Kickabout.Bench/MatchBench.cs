@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Kickabout.Engine;
+using Kickabout.Engine.Desktop;
+using Kickabout.Game;
+using Kickabout.Game.GameData;
+
+namespace Kickabout.Bench;
+
+/// <summary>
+/// --bench match: the match scene under autoplay. Headless, the cost of one frame of every
+/// component and physics step without drawing, and what the frames allocate once play has
+/// settled; then (unless --headless) the same scene drawn in the real window at 1280×720 with
+/// vsync off and MSAA as asked (--msaa off for the target), with its frame rate and draw calls.
+/// </summary>
+public sealed class MatchBench : IBenchmark
+{
+    public const double TargetFrameMs = 0.5;
+    public const double TargetFps = 60;
+    private const double WarmUpSeconds = 20;
+    private const double WarmUpRealSeconds = 4;
+    private const int MeasuredFrames = 3600;
+    private const double DrawnWarmUp = 2.0;
+    private const double DrawnSeconds = 5.0;
+
+    public string Name => "match";
+
+    public int Run(BenchSettings settings)
+    {
+        var headless = MeasureHeadless(settings);
+        object? drawn = settings.Headless ? null : MeasureDrawn(settings);
+        var report = new
+        {
+            bench = Name,
+            scene = SceneNames.GamePlay,
+            autoplay = true,
+            headless,
+            drawn,
+            target_frame_ms = TargetFrameMs,
+            target_fps = TargetFps,
+        };
+        Console.WriteLine(JsonSerializer.Serialize(report));
+        return 0;
+    }
+
+    private static EngineOptions Options(BenchSettings settings, bool headless)
+    {
+        var options = GameSetup.Configure(new EngineOptions
+        {
+            Headless = headless,
+            Mute = true,
+            Seed = settings.Seed,
+            FirstScene = SceneNames.GamePlay,
+            Autoplay = true,
+            ConsoleLogLevel = LogLevel.Warning,
+            // As a run of the game: events go to listeners and --events FILE, not into a list.
+            KeepEventsInMemory = false,
+        });
+        // The longest match: the measured frames are all open play of one half.
+        options.OnStarted.Add(static () => StoredKeys.GameTime.Write(45));
+        return options;
+    }
+
+    private static object MeasureHeadless(BenchSettings settings)
+    {
+        var host = HeadlessHost.Start(Options(settings, headless: true));
+        try
+        {
+            // Play settles and the JIT's tiered code is in place before anything is measured.
+            host.StepSeconds((float)WarmUpSeconds);
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < WarmUpRealSeconds && Game.Match.InGameState_Script.timer < 600f) host.Step(60);
+            var loop = host.Loop;
+            var frameTimes = new double[MeasuredFrames];
+            long eventsBefore = EngineContext.Current.Events.WrittenCount;
+            int gcBefore = GC.CollectionCount(0);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            int framesAllocating = 0;
+            long previous = allocatedBefore;
+            var watch = new Stopwatch();
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                watch.Restart();
+                loop.RunFrame();
+                frameTimes[i] = watch.Elapsed.TotalMilliseconds;
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                if (now != previous) framesAllocating++;
+                previous = now;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            long events = EngineContext.Current.Events.WrittenCount - eventsBefore;
+            Array.Sort(frameTimes);
+            double mean = frameTimes.Average();
+            return new
+            {
+                frames = MeasuredFrames,
+                warm_up_seconds = WarmUpSeconds,
+                warm_up_real_seconds = WarmUpRealSeconds,
+                frame_ms_mean = Math.Round(mean, 4),
+                frame_ms_median = Math.Round(frameTimes[MeasuredFrames / 2], 4),
+                frame_ms_p99 = Math.Round(frameTimes[(int)(MeasuredFrames * 0.99)], 4),
+                allocated_bytes = allocated,
+                allocated_bytes_per_frame = Math.Round(allocated / (double)MeasuredFrames, 1),
+                frames_allocating = framesAllocating,
+                events_written = events,
+                match_minute_at_end = Math.Round(Game.Match.Score.fTime, 2),
+                gen0_collections = GC.CollectionCount(0) - gcBefore,
+                target_met = mean < TargetFrameMs,
+            };
+        }
+        finally { host.Loop.Shutdown(); }
+    }
+
+    /// <summary>
+    /// With a data folder, keeps pictures to look at in screenshots/: play, the pause window, and
+    /// the half-time and full-time panels (the clock is moved on to reach them).
+    /// </summary>
+    private static void SaveScreenshots(string folder, EngineLoop loop, DesktopHost host)
+    {
+        void Run(double seconds)
+        {
+            var w = Stopwatch.StartNew();
+            while (w.Elapsed.TotalSeconds < seconds && !loop.ShouldStop) loop.RunFrame();
+        }
+        void Shot(string name)
+        {
+            var path = Path.Combine(folder, "screenshots", $"match-{name}.png");
+            if (!host.TrySaveScreenshot(path, out var error)) Console.Error.WriteLine($"No screenshot {name}: {error}");
+            loop.RunFrame();
+        }
+        bool RunUntil(Func<bool> condition, double seconds)
+        {
+            var w = Stopwatch.StartNew();
+            while (!condition() && w.Elapsed.TotalSeconds < seconds && !loop.ShouldStop) loop.RunFrame();
+            return condition();
+        }
+        bool Shown(string name) => SceneObject.Find(name)?.ActiveInHierarchy == true;
+
+        Shot("play");
+        // The save camera at the computer's goal, held still part-way along its path: the goal,
+        // the boards and the stand behind it.
+        var saveCam = SceneObject.Find("goalkeeper_camera_oponent");
+        var fly = saveCam?.GetComponent<Game.Match.FlythroughCameraController>();
+        var cam = saveCam?.GetComponent<Camera>();
+        if (fly != null && cam != null)
+        {
+            fly.percentage = 0.35f;
+            cam.Enabled = true;
+            Run(0.2);
+            Shot("stadium");
+            cam.Enabled = false;
+        }
+        UiAutomation.Click("PauseButton", out _);
+        Run(0.3);
+        Shot("pause");
+        // The pause asked for an interstitial; autoplay closes it, and resume can be pressed again.
+        RunUntil(() => UiAutomation.Click("ResumeButton", out _), 10);
+        RunUntil(() => Clock.TimeScale > 0f && !Shown("PauseWindow") && !Suspension.IsActive, 10);
+        Run(1.0);
+        var inGame = Game.Match.InGameState_Script.OnMainCamera();
+        if (inGame == null) return;
+        Game.Match.InGameState_Script.timer = 45f * inGame.single_time - 0.3f;
+        if (!RunUntil(() => Shown("HalfTimePanel"), 15)) return;
+        Run(0.4);
+        Shot("half-time");
+        // The autoplayer takes the second half (behind an interstitial); then the clock is moved on to full time.
+        if (!RunUntil(() => !Shown("HalfTimePanel") && !Suspension.IsActive && Clock.TimeScale > 0f
+                && Game.Match.InGameState_Script.OnMainCamera() != null && Game.Match.Score.fTime > 45.05f, 30)) return;
+        Run(2.0);
+        Shot("second-half");
+        inGame = Game.Match.InGameState_Script.OnMainCamera();
+        if (inGame == null) return;
+        Game.Match.InGameState_Script.timer = 90f * inGame.single_time - 0.3f;
+        if (!RunUntil(() => Shown("FullTimePanel"), 15)) return;
+        Run(0.4);
+        Shot("full-time");
+    }
+
+    private static object MeasureDrawn(BenchSettings settings)
+    {
+        var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = settings.Msaa, VSync = false, Mute = true });
+        var loop = EngineLoop.Start(Options(settings, headless: false), host);
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed.TotalSeconds < DrawnWarmUp && !loop.ShouldStop) loop.RunFrame();
+            int frames = 0;
+            long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0;
+            watch.Restart();
+            while (watch.Elapsed.TotalSeconds < DrawnSeconds && !loop.ShouldStop)
+            {
+                loop.RunFrame();
+                var s = RenderStats.Current;
+                frames++;
+                draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers;
+            }
+            double elapsed = watch.Elapsed.TotalSeconds;
+            if (settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host);
+            int n = Math.Max(1, frames);
+            double fps = frames / elapsed;
+            return new
+            {
+                width = 1280,
+                height = 720,
+                msaa = settings.Msaa,
+                vsync = false,
+                seconds = DrawnSeconds,
+                frames,
+                fps = Math.Round(fps, 1),
+                frame_ms = Math.Round(1000.0 / Math.Max(fps, 1e-6), 3),
+                draw_calls = draws / n,
+                mesh_draw_calls = meshDraws / n,
+                ui_draw_calls = uiDraws / n,
+                triangles = tris / n,
+                batched_renderers = batched / n,
+                target_met = fps >= TargetFps,
+            };
+        }
+        finally { loop.Shutdown(); }
+    }
+}
