@@ -34,6 +34,7 @@ public static class GameSetup
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
         c.Add(new FootballMatch2Scene());
+        c.Add(new PaneltyScene());
         return c;
     }
 
@@ -49,6 +50,8 @@ public static class GameSetup
         GamePlayScene.ResetStatics();
         SceneBuilders.Match.StadiumLook.ResetStatics();
         Menus.Shop.Groundchange.ResetStatics();
+        PaneltyScene.ResetStatics();
+        PenaltyStatics.Reset();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();
