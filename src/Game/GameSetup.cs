@@ -18,6 +18,7 @@ public static class GameSetup
     /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
     public static EngineOptions Configure(EngineOptions options)
     {
+        MenuWarmUp.Start();
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.StaticResets.Add(ResetStatics);
