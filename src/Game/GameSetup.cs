@@ -3,6 +3,7 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Menus;
 using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
@@ -57,6 +58,9 @@ public static class GameSetup
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();
+        MainManager.ResetStatics();
+        Popup.ResetStatics();
+        MenuAutoplay.ResetStatics();
         PenaltyKeeperStatics.Reset();
     }
 }
