@@ -12,6 +12,7 @@ public static class BenchRegistry
         new CoreBench(),
         new MatchBench(),
         new PhysicsBench(),
+        new PlayBench(),
         new RenderBench(),
         new UiBench(),
     ]);
