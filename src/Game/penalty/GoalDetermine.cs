@@ -180,7 +180,6 @@ public sealed class GoalDetermine : Behaviour
         setGoalSuccesIcon(area, at);
         Report(true, area);
         EventFinishShoot(true, area);
-        PenaltyEvents.RaiseFinished(true);
     }
 
     private void Miss()
@@ -188,7 +187,6 @@ public sealed class GoalDetermine : Behaviour
         _goalCheck = false;
         Report(false, Area.None);
         EventFinishShoot(false, Area.None);
-        PenaltyEvents.RaiseFinished(false);
     }
 
     /// <summary>The scoring area a point lies in, looked up in the order top, left, right, corners; else normal.</summary>

@@ -73,11 +73,7 @@ public class Shoot : Behaviour
     }
 
     /// <summary>The shot is made: the judge, the keeper and the cameras start their shot handling.</summary>
-    protected static void RaiseShoot()
-    {
-        EventShoot();
-        PenaltyEvents.RaiseShot();
-    }
+    protected static void RaiseShoot() => EventShoot();
 
     protected override void OnCreate()
     {

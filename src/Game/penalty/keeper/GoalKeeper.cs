@@ -61,9 +61,9 @@ public sealed class GoalKeeper : Behaviour
 
     private RigidBody? _ballBody;
 
-    /// <summary>The ball touched the keeper itself (not a post) since the last reset.</summary>
+    /// <summary>The ball touched the keeper itself (not a post) since the shot.</summary>
     public bool TouchedBallThisKick { get; private set; }
-    /// <summary>The dive of this kick ("save" or "save center"), or null before it.</summary>
+    /// <summary>The dive since the shot ("save" or "save center"), or null.</summary>
     public string? DiveThisKick { get; private set; }
 
     protected override void OnCreate()
@@ -80,14 +80,14 @@ public sealed class GoalKeeper : Behaviour
         _ballBody = _ball.SceneObject.GetComponent<RigidBody>();
         _isShootEnd = true;
         _isJumped = true;
-        PenaltyEvents.Shot += eventShootBegin;
-        PenaltyEvents.Finished += eventShootFinish;
+        Shoot.EventShoot += eventShootBegin;
+        GoalDetermine.EventFinishShoot += eventShootFinish;
     }
 
     protected override void OnDestroy()
     {
-        PenaltyEvents.Shot -= eventShootBegin;
-        PenaltyEvents.Finished -= eventShootFinish;
+        Shoot.EventShoot -= eventShootBegin;
+        GoalDetermine.EventFinishShoot -= eventShootFinish;
         if (share == this) share = null;
     }
 
@@ -96,8 +96,6 @@ public sealed class GoalKeeper : Behaviour
     public void reset()
     {
         _isTouchedTheBall = 1;
-        TouchedBallThisKick = false;
-        DiveThisKick = null;
         _isJumped = true;
         _animator.Play(Idle);
         placeGK();
@@ -110,9 +108,11 @@ public sealed class GoalKeeper : Behaviour
     {
         _isJumped = false;
         _isShootEnd = false;
+        TouchedBallThisKick = false;
+        DiveThisKick = null;
     }
 
-    public void eventShootFinish(bool isGoal) => _isShootEnd = true;
+    public void eventShootFinish(bool isGoal, Area area) => _isShootEnd = true;
 
     /// <summary>Stands the keeper on the line from the ball that bisects the angle between the posts, at its depth.</summary>
     public void placeGK()
