@@ -182,11 +182,29 @@ public sealed partial class Player_Script : Behaviour
     /// <summary>Stamina factor of computer-driven movement.</summary>
     public float StaminaFactor => Math.Clamp(stamina / STAMINA_DIVIDER, STAMINA_MIN, STAMINA_MAX);
 
+    /// <summary>A home run ends this near home.</summary>
+    public const float HomeReached = 1.5f;
+    /// <summary>The home run is a run, not a sprint, whatever the scene's speed.</summary>
+    public const float HomeRunMaxSpeed = 6f;
+
     private void Case_GoOrigin(float dt)
     {
+        var home = initialPosition - Transform.Position;
+        if (home.X * home.X + home.Z * home.Z < HomeReached * HomeReached)
+        {
+            // Home: circling the spot helps nobody. Sent home by a keeper, the player waits there
+            // facing the ball; otherwise he takes up his position again.
+            if (GoTheFuckBack)
+            {
+                FaceBall();
+                playAnimation("Idle2");
+            }
+            else state = Player_State.MOVE_AUTOMATIC;
+            return;
+        }
         playAnimation("Run");
         SteerToward(initialPosition, behindRule: true, 10f);
-        Transform.Position += Transform.Forward * 3f * dt * StaminaFactor * Speed;
+        Transform.Position += Transform.Forward * MathF.Min(3f * StaminaFactor * Speed, HomeRunMaxSpeed) * dt;
     }
 
     private void Case_MoveAutomatic(float dt)
@@ -414,22 +432,12 @@ public sealed partial class Player_Script : Behaviour
     // ---------------- animation ----------------
 
     /// <summary>Plays the animator state; playing the state that already plays continues it.</summary>
-    public void playAnimation(string str)
-    {
-        if (thisAnimator == null) return;
-        if (thisAnimator.GetCurrentStateInfo(0).IsName(str)) return;
-        thisAnimator.Play(str);
-    }
+    public void playAnimation(string str) => thisAnimator.PlayState(str);
 
-    public bool isPlayingAnimation(string str) => thisAnimator != null && thisAnimator.GetCurrentStateInfo(0).IsName(str);
+    public bool isPlayingAnimation(string str) => thisAnimator.IsPlayingState(str);
 
     /// <summary>Fraction 0..1 of the current animation cycle.</summary>
-    public float normalizedValue()
-    {
-        if (thisAnimator == null) return 0f;
-        float t = thisAnimator.GetCurrentStateInfo(0).NormalizedTime;
-        return t - MathF.Floor(t);
-    }
+    public float normalizedValue() => thisAnimator.CycleFraction();
 
     /// <summary>Switches the body's collider off for a second, so a restart taker does not touch the ball again at once.</summary>
     public void onCollider()
