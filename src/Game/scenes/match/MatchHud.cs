@@ -34,8 +34,8 @@ public static class MatchHud
 {
     /// <summary>The goal banner sits below the score bar and the replay's tag.</summary>
     private const float GoalBannerTop = 150f, GoalBannerHeight = 130f;
-    /// <summary>The half-time and full-time banners sit between the score bar and their panels' cards.</summary>
-    private const float ResultBannerTop = 116f, ResultBannerHeight = 110f;
+    /// <summary>The half-time and full-time banners sit between the score bar (and the buttons beside it) and their panels' cards.</summary>
+    private const float ResultBannerTop = 128f, ResultBannerHeight = 106f;
     /// <summary>How far the half-time and full-time cards sit below the window's centre, clear of that band.</summary>
     private const float ResultCardDrop = 100f;
 
