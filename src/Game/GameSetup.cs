@@ -3,6 +3,8 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Menus;
+using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
 
@@ -13,11 +15,28 @@ public static class GameSetup
 {
     public const string DefaultFirstScene = SceneNames.MainMenu;
 
+    /// <summary>
+    /// A match's physics made ready before kick-off: the ball, both sides, keepers, goals, nets,
+    /// boards and the match triggers, with the ball in a scramble of players.
+    /// </summary>
+    public static PhysicsCapacity MatchPhysics { get; } = new()
+    {
+        Colliders = 128,
+        RigidBodies = 16,
+        ContactPairs = 64,
+        LiveContactPairs = 256,
+        TriggerPairs = 128,
+        ContactsPerBody = 8,
+        BodiesPerIsland = 16,
+        HitsPerSweep = 16,
+    };
+
     /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
     public static EngineOptions Configure(EngineOptions options)
     {
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
+        options.Physics = MatchPhysics;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         options.OnStarted.Add(GameStrings.LoadAll);
@@ -33,6 +52,7 @@ public static class GameSetup
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
         c.Add(new FootballMatch2Scene());
+        c.Add(new PaneltyScene());
         return c;
     }
 
@@ -48,10 +68,16 @@ public static class GameSetup
         GamePlayScene.ResetStatics();
         SceneBuilders.Match.StadiumLook.ResetStatics();
         Menus.Shop.Groundchange.ResetStatics();
+        PaneltyScene.ResetStatics();
+        PenaltyStatics.Reset();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();
+        MainManager.ResetStatics();
+        Popup.ResetStatics();
+        MenuAutoplay.ResetStatics();
+        PenaltyKeeperStatics.Reset();
     }
 }
