@@ -43,8 +43,9 @@ public sealed class TournamentManager : Behaviour
     public SceneObject? ChampionPanel;
     public UiImage? ChampionFlag;
     public UiText? ChampionName;
-    /// <summary>Which of the three group matches is next ("1", "2", "3").</summary>
-    public UiText? StageNumber;
+    /// <summary>Which of the three group matches is next ("MATCH 2 OF 3").</summary>
+    public UiText? StageText;
+    public string StageKey = "tournament.match_number";
     /// <summary>Loads the match once the keys are written: the menu controller's tournament start.</summary>
     public Action? StartTournament;
 
@@ -232,7 +233,8 @@ public sealed class TournamentManager : Behaviour
         if (OpponentFlag != null) OpponentFlag.Texture = FlagOf(o);
         if (OpponentName != null) ShowName(OpponentName, o);
         if (OpponentStrength != null) OpponentStrength.FillAmount = Strength(o);
-        StageNumber?.SetNumber(GameValues.TournamentStage + 1);
+        if (StageText != null)
+            StageText.Text = string.Format(CultureInfo.InvariantCulture, Localization.Get(StageKey), GameValues.TournamentStage + 1);
     }
 
     /// <summary>Starts the next tournament match: writes the hand-off keys, keeps the draw, and loads the match.</summary>
