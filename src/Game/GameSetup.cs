@@ -3,6 +3,7 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
 
@@ -30,14 +31,9 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
-        c.Add(new UiDemoScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
         c.Add(new FootballMatch2Scene());
-        c.Add(new ShowroomScene());
-        c.Add(new SoundTestScene());
-        c.Add(new ServicesDemoScene());
-        c.Add(new ThrowFootBallScene());
         return c;
     }
 
@@ -58,5 +54,6 @@ public static class GameSetup
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();
+        PenaltyKeeperStatics.Reset();
     }
 }

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Engine.Desktop;
 using Kickabout.Game;
+using Kickabout.Game.Showcase;
 
 namespace Kickabout;
 
@@ -19,6 +20,7 @@ public static class GameRun
             return BadArguments(stderr, $"the data folder {dataFolder} cannot be used: {why}");
         var engine = EngineOptionsFor(o, dataFolder);
         GameSetup.Configure(engine);
+        ShowcaseScenes.AddTo(engine.Scenes);
         if (o.Scene != null && engine.Scenes.Find(o.Scene) == null)
         {
             var names = string.Join(", ", engine.Scenes.All.Select(s => s.Name));

@@ -1,7 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Engine.Desktop;
 using Kickabout.Game;
-using Kickabout.Game.SceneBuilders;
+using Kickabout.Game.Showcase;
 
 namespace Kickabout.Desktop.Tests;
 
@@ -24,6 +24,7 @@ public class ShowroomScreenshotTests
         string dir = all ? wanted! : Path.Combine(Path.GetTempPath(), "kickabout-showroom-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var options = GameSetup.Configure(new EngineOptions { Headless = false, FirstScene = ShowroomScene.SceneName, RethrowComponentExceptions = true, ConsoleLogLevel = LogLevel.Warning });
+        ShowcaseScenes.AddTo(options.Scenes);
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = false, VSync = false, Mute = true });
         var loop = EngineLoop.Start(options, host);
         var shots = new List<string>();

@@ -9,8 +9,18 @@ public static class Clock
     public static float TimeScale
     {
         get => S.TimeScale;
-        set => S.TimeScale = value >= 0f && float.IsFinite(value) ? value : 0f;
+        set
+        {
+            S.TimeScale = value >= 0f && float.IsFinite(value) ? value : 0f;
+            S.TimeScaleWrites++;
+        }
     }
+
+    /// <summary>
+    /// Counts the writes of <see cref="TimeScale"/>, so a writer that means to give back a scale it
+    /// took can tell whether anything else has set the scale since.
+    /// </summary>
+    public static int TimeScaleWrites => S.TimeScaleWrites;
 
     public static float DeltaTime => S.InPhysicsStep ? S.FixedDeltaTime : S.DeltaTime;
     public static float UnscaledDeltaTime => S.UnscaledDeltaTime;

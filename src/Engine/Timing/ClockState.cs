@@ -8,6 +8,7 @@ internal sealed class ClockState
     public const float MinimumFixedDeltaTime = 0.0001f;
 
     public float TimeScale = 1f;
+    public int TimeScaleWrites;
     public float DeltaTime;
     public float UnscaledDeltaTime;
     public float SmoothDeltaTime;

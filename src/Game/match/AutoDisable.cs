@@ -8,11 +8,25 @@ public sealed class AutoDisable : Behaviour
     public float TimeRequired = 2f;
     public bool IsDisable;
     public bool IsDestroy;
+    /// <summary>Counts real seconds: an effect shown over a stopped game (half time, full time, pause) still ends.</summary>
+    public bool RealTime;
+
+    private float _realLeft = -1f;
 
     protected override void OnEnable()
     {
         CancelInvoke(nameof(OnAction));
-        Invoke(nameof(OnAction), TimeRequired);
+        if (RealTime) _realLeft = TimeRequired;
+        else Invoke(nameof(OnAction), TimeRequired);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_realLeft < 0f) return;
+        _realLeft -= Clock.UnscaledDeltaTime;
+        if (_realLeft > 0f) return;
+        _realLeft = -1f;
+        OnAction();
     }
 
     public void OnAction()

@@ -24,6 +24,17 @@ public sealed class Camera_Script : Behaviour
         return 0f;
     }
 
+    /// <summary>Puts the camera where it follows the target from, at once: a half starts there rather than sliding across the pitch.</summary>
+    public void SnapToTarget()
+    {
+        if (target == null) return;
+        var tp = target.Position;
+        targetOffsetPos.Z = ZOffset(tp.Z);
+        Transform.Position = tp + targetOffsetPos;
+        Transform.LookAt(tp);
+        oldPos = Transform.Position;
+    }
+
     protected override void OnLateFrame()
     {
         if (target == null || _inGame == null || !CameraSmoothing.Follows(_inGame.state)) return;

@@ -101,6 +101,7 @@ public sealed class InGameState_Script : Behaviour
         {
             var o = _follow.targetOffsetPos;
             _follow.targetOffsetPos = new Vector3(firstHalf ? 10f : -10f, 8f, o.Z);
+            _follow.SnapToTarget();
         }
 
         score_local = StoredKeys.score_player.Read();

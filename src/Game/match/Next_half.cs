@@ -79,8 +79,6 @@ public sealed class Next_half : Behaviour
             if (GameValues.TotalMatchWon == 1) services?.PostAchievementProgress(GPGSIds.achievement_first_match_won, 100f);
             if (GameValues.TotalMatchWon == 10) services?.PostAchievementProgress(GPGSIds.achievement_won_10_matches, 100f);
             if (GameValues.TotalMatchWon == 50) services?.PostAchievementProgress(GPGSIds.achievement_won_50_matches, 100f);
-            if (GameValues.TotalMatchesStarted == 10) services?.PostAchievementProgress(GPGSIds.achievement_play_10_matches, 100f);
-            if (GameValues.TotalMatchesStarted == 50) services?.PostAchievementProgress(GPGSIds.achievement_play_50_matches, 100f);
             SetText(RewardText, WonReward);
             coins = WonCoins;
             SetText(text_status, TeamName(StoredKeys.flag_player_no.Read()) + "  WON THE MATCH");
@@ -107,6 +105,7 @@ public sealed class Next_half : Behaviour
             coins = DrawCoins;
         }
         GameValues.PlayerMoney += coins;
+        ReportMatchesPlayed(services);
 
         SetText(Text_Goal_player, ClockText.Number(Score.Goal_player));
         SetText(Text_Goal_oplayer, ClockText.Number(Score.Goal_oplayer));
@@ -143,9 +142,17 @@ public sealed class Next_half : Behaviour
             coins = LostCoins;
         }
         GameValues.PlayerMoney += coins;
+        ReportMatchesPlayed(PackageManager.instance);
         GameValues.Save();
         Events.Write("challenge", ("result", isPlayerWon ? "won" : "failed"), ("challenge", GameValues.ChallangeID),
             ("coins", coins), ("balance", GameValues.PlayerMoney));
+    }
+
+    /// <summary>The matches-played achievements count every finished match, whatever its result.</summary>
+    private static void ReportMatchesPlayed(PackageManager? services)
+    {
+        if (GameValues.TotalMatchesStarted == 10) services?.PostAchievementProgress(GPGSIds.achievement_play_10_matches, 100f);
+        if (GameValues.TotalMatchesStarted == 50) services?.PostAchievementProgress(GPGSIds.achievement_play_50_matches, 100f);
     }
 
     private static void SetText(UiText? t, string s)

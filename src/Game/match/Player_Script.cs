@@ -292,7 +292,8 @@ public sealed partial class Player_Script : Behaviour
         var rb = sphere.Body;
         if (receiver != null)
         {
-            sphere.inputPlayer = receiver;
+            // The user's pass hands him the receiver; a computer pass must not take his player away.
+            if (user) sphere.inputPlayer = receiver;
             var d = receiver.Transform.Position - Transform.Position;
             float c = Math.Clamp(1.4f * d.Length(), 15f, 40f);
             var dn = MathX.NormalizeSafe(d);

@@ -41,7 +41,15 @@ public sealed class Sphere : Behaviour
     private RigidBody? _body;
     private bool _qFroze;
     private float _timeScaleBeforeQ = 1f;
+    private int _qWrite;
+    private float _shotRequestAge;
     private int _lastOwnerSide;
+
+    /// <summary>
+    /// Seconds a shot let go without the ball waits for it to reach the controlled player's feet;
+    /// after that the request lapses, so the next player to get the ball does not shoot from anywhere.
+    /// </summary>
+    public const float ShotRequestGrace = 0.3f;
 
     /// <summary>The ball's rigid body.</summary>
     public RigidBody? Body => _body ??= GetComponent<RigidBody>();
@@ -70,22 +78,13 @@ public sealed class Sphere : Behaviour
         fHorizontal = named.GetAxis(AxisHorizontal);
         bPassButton = named.GetButtonDown(ButtonPass) || pressiPhonePassButton;
 
-        // Q freezes play while held; letting go gives back the time scale it froze.
-        if (Input.GetKey(Key.Q))
-        {
-            if (!_qFroze && Clock.TimeScale != 0f)
-            {
-                _qFroze = true;
-                _timeScaleBeforeQ = Clock.TimeScale;
-            }
-            Clock.TimeScale = 0f;
-        }
-        else if (_qFroze)
-        {
-            _qFroze = false;
-            Clock.TimeScale = _timeScaleBeforeQ;
-        }
+        FreezeWhileQHeld();
 
+        if (bShootButtonFinished)
+        {
+            _shotRequestAge += Clock.DeltaTime;
+            if (_shotRequestAge > ShotRequestGrace) bShootButtonFinished = false;
+        }
         if (named.GetButtonDown(ButtonShoot)) StartPowerTimer();
         if (named.GetButtonUp(ButtonShoot) || pressiPhoneShootButtonEnded)
         {
@@ -93,6 +92,7 @@ public sealed class Sphere : Behaviour
             shoot_power = 0;
             ShowPowerPicture(0);
             bShootButtonFinished = true;
+            _shotRequestAge = 0f;
         }
 
         if (named.GetButtonUp(ButtonPause)) Clock.TimeScale = 0f;
@@ -100,11 +100,45 @@ public sealed class Sphere : Behaviour
         if (owner != null) CarryBall();
         RunPowerTimers();
 
-        if (inGame != null && inGame.state == InGameState.PLAYING)
+        bool openPlay = inGame != null && inGame.state == InGameState.PLAYING;
+        if (openPlay)
         {
             ActivateNearestPlayer();
             if (owner == null || owner.CompareTag(Tags.PlayerTeam1)) ActivateNearestOponent();
         }
+        // Outside open play nobody is being chosen and the players run off: the ring would stand alone.
+        ShowMarker(openPlay && inputPlayer != null && lastCandidatePlayer != null);
+    }
+
+    /// <summary>
+    /// Q freezes play while held. Letting go gives back the time scale it froze, unless something
+    /// else (the pause window, half time) has set the time scale since.
+    /// </summary>
+    private void FreezeWhileQHeld()
+    {
+        if (Input.GetKey(Key.Q))
+        {
+            if (!_qFroze || Clock.TimeScaleWrites != _qWrite)
+            {
+                // A scale set by someone else while Q is held is theirs unless it lets play run.
+                _qFroze = Clock.TimeScale != 0f;
+                if (_qFroze) _timeScaleBeforeQ = Clock.TimeScale;
+            }
+            Clock.TimeScale = 0f;
+            _qWrite = Clock.TimeScaleWrites;
+        }
+        else if (_qFroze)
+        {
+            _qFroze = false;
+            if (Clock.TimeScaleWrites == _qWrite) Clock.TimeScale = _timeScaleBeforeQ;
+        }
+    }
+
+    private void ShowMarker(bool show)
+    {
+        if (blobPlayerSelected == null) return;
+        var marker = blobPlayerSelected.SceneObject;
+        if (marker.ActiveSelf != show) marker.SetActive(show);
     }
 
     // The repeated shot-power calls run on a timer of our own: a press starts one more (as a
@@ -185,8 +219,10 @@ public sealed class Sphere : Behaviour
         if (timeToSelectAgain > 1f)
         {
             inputPlayer = candidate;
-            timeToSelectAgain = 0f;
             lastCandidatePlayer = candidate;
+            // With nobody selectable (a half's first second ends in the frame the players become
+            // selectable) the choice is made again next frame, not a second later.
+            if (candidate != null) timeToSelectAgain = 0f;
         }
 
         if (inputPlayer == null) return;
@@ -196,9 +232,7 @@ public sealed class Sphere : Behaviour
             blobPlayerSelected.SetPositionAndRotation(lt.Position + new Vector3(0f, 0.1f, 0f), lt.Rotation);
         }
         var ips = inputPlayer.GetComponent<Player_Script>();
-        // Only the user's side is controlled: a computer receiver named by a computer pass would
-        // otherwise stand in a state that does nothing, and keep the ball there for good.
-        if (ips != null && ips.IsUserTeam && ips.state is not (Player_State.PASSING or Player_State.SHOOTING or Player_State.PICK_BALL
+        if (ips != null && ips.state is not (Player_State.PASSING or Player_State.SHOOTING or Player_State.PICK_BALL
                 or Player_State.CHANGE_DIRECTION or Player_State.CONTROLLING))
             ips.state = Player_State.CONTROLLING;
     }

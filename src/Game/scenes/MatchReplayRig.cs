@@ -90,7 +90,8 @@ public static class MatchReplayRig
 
         if (hud != null && hudRoot != null)
         {
-            player.ControlButtons = Existing("Stick", "ShootControl", "PassControl", "PauseButton", "CameraButton", "PlayerSelected");
+            // The selection ring is the ball's to show: it hides it whenever play is not running.
+            player.ControlButtons = Existing("Stick", "ShootControl", "PassControl", "PauseButton", "CameraButton");
             player.ActivateObjects = [ReplayControls(hudRoot, player)];
             player.ScreenTransation = hud.ScreenTransEffect;
             player.GameUI = SceneObject.Find("ScoreBar");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 
 namespace Kickabout.Game.Tests.Match;
@@ -40,6 +41,27 @@ public class CameraTests
         f.InGame.state = InGameState.SAQUE_PUERTA_CARRERILLA;
         f.Host.Step(10);
         Assert.NotEqual(before, cam.Position);
+    }
+
+    [Theory]
+    [InlineData(true, 10f)]
+    [InlineData(false, -10f)]
+    public void Each_half_starts_with_the_main_camera_at_its_own_side_of_the_ball(bool firstHalf, float side)
+    {
+        using var f = new MatchFixture(beforeLoad: () =>
+        {
+            MatchFixture.QuickMatchKeys();
+            if (firstHalf) return;
+            StoredKeys.is_match_start.Write(0);
+            StoredKeys.isHalfTime.Write(StoredKeys.HalfTimeTrue);
+        });
+        f.Host.Step(1);
+        var ball = f.Ball.Transform.Position;
+        var cam = f.CameraScript.Transform.Position;
+        Assert.Equal(ball.X + side, cam.X, 1);
+        Assert.Equal(ball.Y + 8f, cam.Y, 1);
+        Assert.Equal(ball.Z, cam.Z, 1);
+        Assert.True(Vector3.Dot(f.CameraScript.Transform.Forward, Vector3.Normalize(ball - cam)) > 0.999f);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Kickabout.Game.Tests.Replay;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
+using Kickabout.Game.Tests.Replay;
 
 namespace Kickabout.Game.Tests.Match;
 

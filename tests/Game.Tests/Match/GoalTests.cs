@@ -1,7 +1,7 @@
-using Kickabout.Game.Tests.Replay;
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Tests.Replay;
 
 namespace Kickabout.Game.Tests.Match;
 

@@ -185,26 +185,33 @@ public class PlayerAndBallTests
         mate.Transform.Position = new Vector3(0, Player_Script.PitchHeight, distance);
         team[2].Transform.Position = new Vector3(0, Player_Script.PitchHeight, -30);
         f.Ball.owner = passer.SceneObject;
+        var before = f.Ball.inputPlayer;
         passer.ReleasePass();
         var v = f.Ball.Body!.Velocity;
         Assert.Null(f.Ball.owner);
-        Assert.Same(mate.SceneObject, f.Ball.inputPlayer);
+        // Only the user's own pass hands him the receiver.
+        Assert.Same(userTeam ? mate.SceneObject : before, f.Ball.inputPlayer);
         Assert.Equal(speed, new Vector2(v.X, v.Z).Length(), 3);
         Assert.Equal(up, v.Y, 3);
         Assert.True(v.Z > 0);
     }
 
     [Fact]
-    public void A_computer_receiver_named_by_a_computer_pass_is_not_put_under_the_users_control()
+    public void A_computer_pass_leaves_the_user_in_control_of_his_player()
     {
         using var f = Start();
+        Assert.True(f.Host.StepUntil(() => f.Ball.inputPlayer != null, 180));
+        f.Host.Step(1);
+        var user = f.Ball.inputPlayer!.GetComponent<Player_Script>()!;
         var passer = f.Oponents[0];
         var mate = f.Oponents[1];
-        passer.Transform.SetPositionAndRotation(new Vector3(0, Player_Script.PitchHeight, 0), Quaternion.Identity);
-        mate.Transform.Position = new Vector3(0, Player_Script.PitchHeight, 10);
+        passer.Transform.SetPositionAndRotation(new Vector3(0, Player_Script.PitchHeight, 20), Quaternion.Identity);
+        mate.Transform.Position = new Vector3(0, Player_Script.PitchHeight, 30);
         f.Ball.owner = passer.SceneObject;
         passer.ReleasePass();
-        Assert.Same(mate.SceneObject, f.Ball.inputPlayer);
+        f.Host.Step(2);
+        Assert.Same(user.SceneObject, f.Ball.inputPlayer);
+        Assert.Equal(Player_State.CONTROLLING, user.state);
         // The receiver picks the ball up and attacks; the ball component must not freeze it.
         f.Ball.owner = mate.SceneObject;
         mate.state = Player_State.OPONENT_ATTACK;
@@ -304,7 +311,13 @@ public class PlayerAndBallTests
     [Fact]
     public void Q_freezes_play_while_held_and_gives_it_back_on_release()
     {
-        using var f = Start();
+        PauseScript pause = null!;
+        using var f = new MatchFixture(beforeLoad: () => MatchFixture.QuickMatchKeys(), extra: _ =>
+        {
+            pause = new SceneObject("HUD").AddComponent<PauseScript>();
+            pause.pauseWindow = new SceneObject("PauseWindow");
+            pause.pauseWindow.SetActive(false);
+        });
         f.Host.SetKey(Key.Q, true);
         f.Host.Step(3);
         Assert.Equal(0f, Clock.TimeScale);
@@ -312,13 +325,33 @@ public class PlayerAndBallTests
         f.Host.Step(1);
         Assert.Equal(1f, Clock.TimeScale);
 
-        // Q does not undo a pause it did not make.
+        // Q does not undo a pause it did not make, before it or while it is held.
         Clock.TimeScale = 0f;
         f.Host.SetKey(Key.Q, true);
         f.Host.Step(2);
         f.Host.SetKey(Key.Q, false);
         f.Host.Step(2);
         Assert.Equal(0f, Clock.TimeScale);
+
+        Clock.TimeScale = 1f;
+        f.Host.SetKey(Key.Q, true);
+        f.Host.Step(2);
+        pause.Pause();
+        f.Host.Step(2);
+        f.Host.SetKey(Key.Q, false);
+        f.Host.Step(2);
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.True(pause.pauseWindow!.ActiveSelf);
+
+        // Resumed while Q is still held, the freeze goes on and ends with the release.
+        f.Host.SetKey(Key.Q, true);
+        f.Host.Step(1);
+        pause.Resume();
+        f.Host.Step(2);
+        Assert.Equal(0f, Clock.TimeScale);
+        f.Host.SetKey(Key.Q, false);
+        f.Host.Step(1);
+        Assert.Equal(1f, Clock.TimeScale);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
-using Kickabout.Game.Tests.Replay;
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
+using Kickabout.Game.Tests.Replay;
 
 namespace Kickabout.Game.Tests.Match;
 

@@ -91,10 +91,12 @@ public class ResultTests
     }
 
     [Theory]
-    [InlineData(2, 0, true)]
-    [InlineData(1, 1, false)]
-    [InlineData(0, 1, false)]
-    public void Only_a_won_tenth_match_unlocks_the_play_10_achievement(int p, int o, bool unlocked)
+    [InlineData("won")]
+    [InlineData("drawn")]
+    [InlineData("lost")]
+    [InlineData("challenge_completed")]
+    [InlineData("challenge_failed")]
+    public void Every_finished_tenth_match_unlocks_the_play_10_achievement(string how)
     {
         var (f, _) = Start(() =>
         {
@@ -104,15 +106,16 @@ public class ResultTests
         using (f)
         {
             Assert.Equal(10, GameValues.TotalMatchesStarted);
-            StoredKeys.score_player.Write(p);
-            StoredKeys.score_opponent.Write(o);
+            StoredKeys.score_player.Write(how == "won" ? 2 : how == "drawn" ? 1 : 0);
+            StoredKeys.score_opponent.Write(how == "won" ? 0 : 1);
             Assert.True(f.Host.StepUntil(() => PackageManager.instance?.leaderBoard?.IsLogin() == true, 600));
-            f.NextHalf.winner();
+            if (how.StartsWith("challenge")) f.NextHalf.ChallangeComplete(how == "challenge_completed");
+            else f.NextHalf.winner();
             f.Host.StepSeconds(1f);
             var ids = Events.Log.OfType("games_service").Where(e => e.GetString("action") == "achievement")
                 .Select(e => e.GetString("achievement")).ToList();
-            Assert.Equal(unlocked, ids.Contains(GPGSIds.achievement_play_10_matches));
-            Assert.Equal(unlocked, ids.Contains(GPGSIds.achievement_first_match_won));
+            Assert.Contains(GPGSIds.achievement_play_10_matches, ids);
+            Assert.Equal(how == "won", ids.Contains(GPGSIds.achievement_first_match_won));
         }
     }
 

@@ -1,8 +1,7 @@
-using Kickabout.Game.Tests.Keeper;
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
-using Kickabout.Game.Tests.Match;
+using Kickabout.Game.Tests.Keeper;
 
 namespace Kickabout.Game.Tests.Match;
 

@@ -23,7 +23,7 @@ internal sealed class ServicesHost : IDisposable
     {
         folder ??= NewFolder();
         if (servicesJson != null) File.WriteAllText(Path.Combine(folder, ServicesConfigLoader.FileName), servicesJson);
-        return new ServicesHost(TestHost.StartConfigured(GameSetup.Configure, seed: seed, dataFolder: folder, configure: configure), folder);
+        return new ServicesHost(TestHost.StartConfigured(GameHost.Setup, seed: seed, dataFolder: folder, configure: configure), folder);
     }
 
     /// <summary>A fresh data folder that the host started on it removes.</summary>

@@ -1,8 +1,8 @@
-using Kickabout.Game.Tests.Services;
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
-using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
+using Kickabout.Game.Showcase;
+using Kickabout.Game.Tests.Services;
 
 namespace Kickabout.Game.Tests.Showcase;
 

@@ -2,6 +2,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
 using Kickabout.Game.SceneBuilders;
+using Kickabout.Game.Showcase;
 
 namespace Kickabout.Game.Tests.Showcase;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game.Match;
-using Kickabout.Game.SceneBuilders;
+using Kickabout.Game.Showcase;
 
 namespace Kickabout.Game.Tests.Showcase;
 
@@ -11,7 +10,7 @@ public class ThrowFootBallTests
     [Fact]
     public void A_click_throws_the_ball_from_the_camera_toward_the_pointer()
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 1, FirstScene = ThrowFootBallScene.SceneName, RethrowComponentExceptions = true });
+        var options = GameHost.Setup(new EngineOptions { Seed = 1, FirstScene = ThrowFootBallScene.SceneName, RethrowComponentExceptions = true });
         var host = HeadlessHost.Start(options);
         try
         {

@@ -1,6 +1,5 @@
-using Kickabout.Engine;
 using System.Globalization;
-using Kickabout.Game;
+using Kickabout.Engine;
 
 namespace Kickabout.Game.Tests.Showcase;
 
@@ -12,7 +11,7 @@ public class UiDemoScriptTests
     public void A_script_clicks_drags_and_checks_the_demo_menu()
     {
         var options = new EngineOptions { RethrowComponentExceptions = true, Seed = 1, FirstScene = "uidemo" };
-        GameSetup.Configure(options);
+        GameHost.Setup(options);
         var host = HeadlessHost.Start(options);
         try
         {
@@ -59,7 +58,7 @@ public class UiDemoScriptTests
     public void A_click_on_a_locked_button_fails_the_script_with_the_reason()
     {
         var options = new EngineOptions { Seed = 1, FirstScene = "uidemo" };
-        GameSetup.Configure(options);
+        GameHost.Setup(options);
         var host = HeadlessHost.Start(options);
         try
         {

@@ -32,6 +32,14 @@ public sealed class MatchHudParts
 /// </summary>
 public static class MatchHud
 {
+    /// <summary>The goal banner sits below the score bar and the replay's tag.</summary>
+    private const float GoalBannerTop = 150f;
+    /// <summary>The half-time and full-time banners sit in the band above their panels' cards.</summary>
+    private const float ResultBannerTop = 40f;
+    private const float BannerHeight = 130f;
+    /// <summary>How far the half-time and full-time cards sit below the window's centre, clear of that band.</summary>
+    private const float ResultCardDrop = 60f;
+
     public static MatchHudParts Build()
     {
         var parts = new MatchHudParts();
@@ -59,6 +67,10 @@ public static class MatchHud
         var camBtn = MatchUi.Button("CameraButton", c, UiAnchor.TopRight, new Vector2(-160, 24), new Vector2(110, 96), "CAM", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark);
         parts.CameraButton = camBtn;
 
+        // The goal banner and the flash come before the panels: a window opened over them covers them.
+        parts.ScreenTransEffect = Flash(c, "ScreenTransEffect");
+        parts.GoalEffect = Banner(c, "GoalEffect", "GOAL!", MatchUi.Accent, GoalBannerTop);
+
         parts.PauseWindow = BuildPauseWindow(c, pause);
         pause.pauseWindow = parts.PauseWindow;
         var key = root.AddComponent<PauseKey>();
@@ -67,9 +79,7 @@ public static class MatchHud
         BuildHalfTime(c, parts, pause, flags, names);
         BuildFullTime(c, parts, pause, flags, names);
 
-        parts.GameOverHalfMatchEffect = Banner(c, "GameOverHalfMatchEffect", "HALF TIME", MatchUi.Accent);
-        parts.ScreenTransEffect = Flash(c, "ScreenTransEffect");
-        parts.GoalEffect = Banner(c, "GoalEffect", "GOAL!", MatchUi.Accent);
+        parts.GameOverHalfMatchEffect = Banner(c, "GameOverHalfMatchEffect", "HALF TIME", MatchUi.Accent, ResultBannerTop);
 
         var loading = MatchUi.Node("LoadingScreen", c);
         var dim = loading.AddComponent<UiImage>();
@@ -179,7 +189,7 @@ public static class MatchHud
 
     private static void BuildHalfTime(Transform c, MatchHudParts parts, PauseScript pause, Image[] flags, string[] names)
     {
-        var (panel, card) = MatchUi.ModalCard("HalfTimePanel", c, new Vector2(1000, 720), "HALF TIME");
+        var (panel, card) = MatchUi.ModalCard("HalfTimePanel", c, new Vector2(1000, 720), "HALF TIME", ResultCardDrop);
         FillPanel(panel, card, "Half", flags, names);
         parts.NextHalfButton = MatchUi.Button("NextHalfButton", card, UiAnchor.Bottom, new Vector2(0, -50), new Vector2(420, 110), "SECOND HALF", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
         parts.NextHalfButton.OnClick.Add(pause.Next_half);
@@ -193,13 +203,11 @@ public static class MatchHud
 
     private static void BuildFullTime(Transform c, MatchHudParts parts, PauseScript pause, Image[] flags, string[] names)
     {
-        var (panel, card) = MatchUi.ModalCard("FullTimePanel", c, new Vector2(1100, 860), "FULL TIME");
+        var (panel, card) = MatchUi.ModalCard("FullTimePanel", c, new Vector2(1100, 800), "FULL TIME", ResultCardDrop);
         var nh = FillPanel(panel, card, "Full", flags, names);
         nh.text_status = MatchUi.Text("ResultStatus", card, UiAnchor.Top, new Vector2(0, 130), new Vector2(1000, 70), "", 46f, color: MatchUi.Accent);
         nh.RewardText = MatchUi.Text("RewardText", card, UiAnchor.Center, new Vector2(0, 190), new Vector2(900, 60), "", 38f);
-        // The goals the match screen counted, beside the stored score.
-        nh.Text_Goal_player = MatchUi.Text("GoalsPlayer", card, UiAnchor.Center, new Vector2(-420, 90), new Vector2(80, 60), "", 30f);
-        nh.Text_Goal_oplayer = MatchUi.Text("GoalsOponent", card, UiAnchor.Center, new Vector2(420, 90), new Vector2(80, 60), "", 30f);
+        // The card shows the score once: the match screen's own goal count would only repeat it in small, unlabelled digits.
         var replay = MatchUi.Button("ReplayButton", card, UiAnchor.Bottom, new Vector2(-270, -50), new Vector2(320, 110), "REPLAY", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark);
         replay.OnClick.Add(pause.Restart);
         replay.SceneObject.SetActive(false);
@@ -209,23 +217,25 @@ public static class MatchHud
         parts.FullTimeMenuButton.OnClick.Add(pause.Menu);
         nh.replay_btn = replay.SceneObject;
         nh.next_btn = next.SceneObject;
-        nh.WinEffect = Banner(c, "WinEffect", "YOU WIN!", MatchUi.ButtonGreen);
-        nh.FailEffect = Banner(c, "FailEffect", "YOU LOSE", MatchUi.ButtonRed);
+        nh.WinEffect = Banner(c, "WinEffect", "YOU WIN!", MatchUi.ButtonGreen, ResultBannerTop);
+        nh.FailEffect = Banner(c, "FailEffect", "YOU LOSE", MatchUi.ButtonRed, ResultBannerTop);
         panel.GetComponent<UiFocusScope>()!.DefaultFocus = parts.FullTimeMenuButton;
         panel.SetActive(false);
         parts.FullTimePanel = panel;
     }
 
-    /// <summary>A banner across the screen that plays once and hides itself.</summary>
-    private static SceneObject Banner(Transform c, string name, string text, Color color)
+    /// <summary>A banner across the screen that plays once and hides itself, on real time so a stopped game does not hold it.</summary>
+    private static SceneObject Banner(Transform c, string name, string text, Color color, float top)
     {
-        var img = MatchUi.Image(name, c, UiAnchor.Top, new Vector2(0, 150), new Vector2(1920, 130), color.WithAlpha(0.85f));
+        var img = MatchUi.Image(name, c, UiAnchor.Top, Vector2.Zero, Vector2.Zero, color.WithAlpha(0.85f));
+        img.RectTransform.StretchWidth(top, BannerHeight);
         img.RaycastTarget = false;
-        var t = MatchUi.Text(name + "_text", img.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1400, 120), text, 96f);
+        var t = MatchUi.Text(name + "_text", img.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1400, BannerHeight - 10f), text, 96f);
         t.RaycastTarget = false;
         var auto = img.SceneObject.AddComponent<AutoDisable>();
         auto.TimeRequired = 2.5f;
         auto.IsDisable = true;
+        auto.RealTime = true;
         img.SceneObject.SetActive(false);
         return img.SceneObject;
     }
@@ -240,6 +250,7 @@ public static class MatchHud
         var auto = o.AddComponent<AutoDisable>();
         auto.TimeRequired = 0.4f;
         auto.IsDisable = true;
+        auto.RealTime = true;
         o.SetActive(false);
         return o;
     }

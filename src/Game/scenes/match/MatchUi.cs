@@ -49,8 +49,8 @@ public static class MatchUi
         return t;
     }
 
-    /// <summary>A full-window modal panel with a centred card and a title.</summary>
-    public static (SceneObject Panel, Transform Card) ModalCard(string name, Transform canvas, Vector2 size, string title)
+    /// <summary>A full-window modal panel with a card (centred, or dropped by <paramref name="drop"/>) and a title.</summary>
+    public static (SceneObject Panel, Transform Card) ModalCard(string name, Transform canvas, Vector2 size, string title, float drop = 0f)
     {
         var panel = Node(name, canvas);
         var dim = panel.AddComponent<UiImage>();
@@ -58,7 +58,7 @@ public static class MatchUi
         dim.Color = new Color(0f, 0f, 0f, 0.55f);
         panel.AddComponent<ModalPanel>();
         panel.AddComponent<UiFocusScope>();
-        var card = Image(name + "_card", panel.Transform, UiAnchor.Center, Vector2.Zero, size, PanelTop, 28f);
+        var card = Image(name + "_card", panel.Transform, UiAnchor.Center, new Vector2(0f, drop), size, PanelTop, 28f);
         card.GradientBottom = PanelBottom;
         card.OutlineWidth = 3f;
         card.OutlineColor = new Color(1f, 1f, 1f, 0.18f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 
-namespace Kickabout.Game.SceneBuilders;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>The demonstration menu's behaviour: team pick, coins, sliders, language, shop dialog, and its little animations.</summary>
 public sealed class UiDemoMenu : Behaviour

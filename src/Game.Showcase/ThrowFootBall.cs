@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game.Match;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// A test helper: a click or a touch throws the ball from the main camera toward the point under

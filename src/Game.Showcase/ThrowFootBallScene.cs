@@ -1,9 +1,10 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Match;
 using Kickabout.Game.SceneBuilders.Match;
 
-namespace Kickabout.Game.SceneBuilders;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// --scene throwfootball: the match's stadium and a ball, kept out of sight until a click throws it

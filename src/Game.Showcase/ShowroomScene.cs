@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.Content.Characters;
 
-namespace Kickabout.Game.SceneBuilders;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// Every character state side by side with its name: outfield players, referee, celebrations,

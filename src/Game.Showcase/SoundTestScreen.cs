@@ -1,8 +1,9 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
 
-namespace Kickabout.Game.Audio;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// The small settings screen of the sound test scene: loads the stored values as the main menu

@@ -1,7 +1,8 @@
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
+using Kickabout.Game.Services;
 
-namespace Kickabout.Game.Services;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// The controller of the services demonstration: its buttons call the facade, and its labels show

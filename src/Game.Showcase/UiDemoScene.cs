@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 
-namespace Kickabout.Game.SceneBuilders;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// Every widget of the user-interface toolkit on one menu screen: top bar with flag, coins and a

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Audio;
 
-namespace Kickabout.Game.SceneBuilders;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// --scene soundtest: the music and sound sliders working on the run's mixer, a button for every

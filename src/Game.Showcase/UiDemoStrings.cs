@@ -1,6 +1,6 @@
 using Kickabout.Engine;
 
-namespace Kickabout.Game.SceneBuilders;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>The demonstration menu's own words in the six interface languages.</summary>
 internal static class UiDemoStrings

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Services;
 
-namespace Kickabout.Game.SceneBuilders;
+namespace Kickabout.Game.Showcase;
 
 /// <summary>
 /// A screen for trying the platform services: buttons for the ads, the games service screens, a

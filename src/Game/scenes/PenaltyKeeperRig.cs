@@ -1,0 +1,171 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Game.Content.Characters;
+using Kickabout.Game.Penalty;
+
+namespace Kickabout.Game.SceneBuilders;
+
+/// <summary>
+/// The penalty keeper's parts, wired onto a keeper model and its twin: save logic, sideways fly,
+/// stepping, levels, the ball-target marker, the keeper's colliders and the player's two move
+/// buttons.
+/// </summary>
+public sealed class PenaltyKeeperRig
+{
+    /// <summary>The keeper's depth: it stands half a metre in front of the goal line, facing the kicker.</summary>
+    public const float KeeperZ = -0.5f;
+    /// <summary>The tag the ball stops being driven by; the keeper's colliders carry it.</summary>
+    public const string ColliderTag = "Player";
+    public const string MoveLeftButtonName = "OnClick_GKMoveLeft";
+    public const string MoveRightButtonName = "OnClick_GKMoveRight";
+    public const string ControlsName = "GKHorizontalFlyDebug";
+
+    public required HumanoidRig Model { get; init; }
+    public required HumanoidRig TwinModel { get; init; }
+    public required GoalKeeper Keeper { get; init; }
+    public required GoalKeeperHorizontalFly Fly { get; init; }
+    public required GoalKeeperRootMotion RootMotion { get; init; }
+    public required GoalKeeperLevel Levels { get; init; }
+    public required GoalKeeperClone Twin { get; init; }
+    public required BallTarget Target { get; init; }
+    public required GKHorizontalFlyDebug Controls { get; init; }
+    public required Transform Marker { get; init; }
+    public required Transform EndPoint { get; init; }
+    public Button? MoveLeftButton { get; init; }
+    public Button? MoveRightButton { get; init; }
+
+    /// <summary>
+    /// Wires the keeper. <paramref name="keeper"/> and <paramref name="twin"/> are humanoid models
+    /// (the twin is hidden here); the posts are the goal judge's; <paramref name="canvas"/>, when
+    /// given, gets the two move buttons, shown while the player keeps goal.
+    /// </summary>
+    public static PenaltyKeeperRig Build(HumanoidRig keeper, HumanoidRig twin, Transform ball, Transform poleLeft, Transform poleRight, Component? canvas)
+    {
+        var facing = QuaternionX.Euler(0f, 180f, 0f);
+        var k = keeper.Owner;
+        k.Transform.Position = new Vector3(0f, 0f, KeeperZ);
+        k.Transform.Rotation = facing;
+        keeper.Animator.Controller = CharacterControllers.PenaltyKeeper(0);
+
+        // The twin stands apart, never drawn, posed every frame so its hands measure the reach.
+        var t = twin.Owner;
+        t.Transform.Position = new Vector3(0f, 0f, 6f);
+        t.Transform.Rotation = facing;
+        twin.Animator.Controller = CharacterControllers.PenaltyKeeperTwin(0);
+        twin.Renderer.Enabled = false;
+        if (t.GetComponent<SkinnedMesh>() is { } skin) skin.Enabled = false;
+        var clone = t.AddComponent<GoalKeeperClone>();
+        clone._pointLeft = twin.LeftHand;
+        clone._pointRight = twin.RightHand;
+
+        var markerObj = new SceneObject("BallTarget");
+        markerObj.Transform.Position = new Vector3(0f, 1f, KeeperZ);
+        var trailObj = new SceneObject("BallTargetPrevious");
+        var endObj = new SceneObject("EndPoint");
+        endObj.Transform.Position = new Vector3(0f, 0f, KeeperZ);
+        // Its up axis is the plane's normal: along the shot.
+        endObj.Transform.Rotation = QuaternionX.Euler(90f, 0f, 0f);
+        var target = markerObj.AddComponent<BallTarget>();
+        target._ball = ball;
+        target._ballTarget = markerObj.Transform;
+        target._ballTargetPrevious = trailObj.Transform;
+        target._endPoint = endObj.Transform;
+        target._ballRigidBody = ball.SceneObject.GetComponent<RigidBody>();
+
+        var gk = k.AddComponent<GoalKeeper>();
+        gk._ball = ball;
+        gk._ballTarget = markerObj.Transform;
+        gk._animator = keeper.Animator;
+        gk._animatorSave = twin.Animator;
+        gk._poleLeft = poleLeft;
+        gk._poleRight = poleRight;
+        gk.freeHitWeight = FreeHitWeight;
+        gk.distanceWeight = DistanceWeight;
+
+        var fly = k.AddComponent<GoalKeeperHorizontalFly>();
+        fly._goalKeeper = gk;
+        fly._animator = keeper.Animator;
+        var root = k.AddComponent<GoalKeeperRootMotion>();
+        root._animator = keeper.Animator;
+        var levels = k.AddComponent<GoalKeeperLevel>();
+        levels._animatorControllers = new AnimatorController[CharacterStateTable.LevelCount];
+        levels._animatorControllerClones = new AnimatorController[CharacterStateTable.LevelCount];
+        for (int l = 0; l < CharacterStateTable.LevelCount; l++)
+        {
+            levels._animatorControllers[l] = CharacterControllers.PenaltyKeeper(l);
+            levels._animatorControllerClones[l] = CharacterControllers.PenaltyKeeperTwin(l);
+        }
+
+        AddColliders(keeper, gk);
+
+        var controlsObj = new SceneObject(ControlsName);
+        var controls = controlsObj.AddComponent<GKHorizontalFlyDebug>();
+        controls._fly = fly;
+        fly._humanControls = controls;
+        Button? left = null, right = null;
+        if (canvas != null)
+        {
+            left = MoveButton(canvas, MoveLeftButtonName, "«", UiAnchor.BottomLeft, new Vector2(60, -60), controls.OnClick_GKMoveLeft);
+            right = MoveButton(canvas, MoveRightButtonName, "»", UiAnchor.BottomRight, new Vector2(-60, -60), controls.OnClick_GKMoveRight);
+            controls._moveLeftButton = left;
+            controls._moveRightButton = right;
+        }
+
+        return new PenaltyKeeperRig
+        {
+            Model = keeper, TwinModel = twin, Keeper = gk, Fly = fly, RootMotion = root, Levels = levels, Twin = clone,
+            Target = target, Controls = controls, Marker = markerObj.Transform, EndPoint = endObj.Transform,
+            MoveLeftButton = left, MoveRightButton = right,
+        };
+    }
+
+    /// <summary>Hands reach from the launch, fully through the stretch, and let go as the keeper lands.</summary>
+    public static readonly Curve FreeHitWeight = new([(0.05f, 0f), (0.3f, 1f), (0.6f, 1f), (0.85f, 0f)]);
+
+    /// <summary>Full reach once the ball is within 4 m of its crossing point, none while it is 10 m away.</summary>
+    public static readonly Curve DistanceWeight = new([(4f, 1f), (10f, 0f)]);
+
+    private static void AddColliders(HumanoidRig rig, GoalKeeper gk)
+    {
+        Capsule(rig.Bones[HumanoidSkeleton.Spine], gk, 0.2f, 0.75f, new Vector3(0f, 0.2f, 0f));
+        Sphere(rig.Head, gk, 0.13f, Vector3.Zero);
+        foreach (int bone in (int[])[HumanoidSkeleton.UpperArmL, HumanoidSkeleton.UpperArmR, HumanoidSkeleton.LowerArmL, HumanoidSkeleton.LowerArmR])
+            Capsule(rig.Bones[bone], gk, 0.075f, 0.32f, new Vector3(0f, -0.14f, 0f));
+        // Gloves a little larger than hands.
+        Sphere(rig.LeftHand, gk, 0.12f, new Vector3(0f, -0.06f, 0f));
+        Sphere(rig.RightHand, gk, 0.12f, new Vector3(0f, -0.06f, 0f));
+        foreach (int bone in (int[])[HumanoidSkeleton.UpperLegL, HumanoidSkeleton.UpperLegR, HumanoidSkeleton.LowerLegL, HumanoidSkeleton.LowerLegR])
+            Capsule(rig.Bones[bone], gk, 0.09f, 0.45f, new Vector3(0f, -0.2f, 0f));
+    }
+
+    private static void Capsule(Transform bone, GoalKeeper gk, float radius, float height, Vector3 center)
+    {
+        var c = bone.SceneObject.AddComponent<CapsuleCollider>();
+        c.Radius = radius;
+        c.Height = height;
+        c.Center = center;
+        Relay(bone, gk);
+    }
+
+    private static void Sphere(Transform bone, GoalKeeper gk, float radius, Vector3 center)
+    {
+        var c = bone.SceneObject.AddComponent<SphereCollider>();
+        c.Radius = radius;
+        c.Center = center;
+        Relay(bone, gk);
+    }
+
+    private static void Relay(Transform bone, GoalKeeper gk)
+    {
+        bone.SceneObject.Tag = ColliderTag;
+        bone.SceneObject.AddComponent<GoalKeeperContact>()._goalKeeper = gk;
+    }
+
+    private static Button MoveButton(Component canvas, string name, string label, UiAnchor anchor, Vector2 at, Action onClick)
+    {
+        var b = UiBuild.Button(canvas, name, label, onClick, size: new Vector2(200, 200));
+        b.RectTransform.Place(anchor, at, new Vector2(200, 200));
+        b.SceneObject.SetActive(false);
+        return b;
+    }
+}
