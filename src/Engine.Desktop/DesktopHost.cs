@@ -118,6 +118,10 @@ public sealed class DesktopHost : IHost
     private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
 
     /// <summary>Queues a PNG of the window, written when this frame's picture is complete.</summary>
+    public bool OpenAddress(Uri address) => DesktopShell.Open(address);
+
+    public void Notify(string title, string text) => DesktopShell.Notify(_options.Title, title, text);
+
     public bool TrySaveScreenshot(string path, out string error)
     {
         error = "";

@@ -75,6 +75,16 @@ public sealed class HeadlessHost : IHost
 
     public void Shutdown() { }
 
+    // Nothing outside the run is started: the caller's event records the request, the log says so.
+    public bool OpenAddress(Uri address)
+    {
+        Log.Info($"Open address (headless, not started): {address.AbsoluteUri}");
+        return true;
+    }
+
+    public void Notify(string title, string text) =>
+        Log.Info($"Notification (headless, not shown on the desktop): {title}: {text}");
+
     // ---------------- stepping ----------------
 
     public void Step(int frames = 1)

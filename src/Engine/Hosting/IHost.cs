@@ -11,5 +11,9 @@ public interface IHost
     bool CloseRequested { get; }
     /// <summary>Saves a picture of the window; false with a reason where that cannot be done.</summary>
     bool TrySaveScreenshot(string path, out string error);
+    /// <summary>Hands an address, already checked as one the game may open, to the platform; false where that failed.</summary>
+    bool OpenAddress(Uri address);
+    /// <summary>Shows a notification outside the game where the platform has a way to.</summary>
+    void Notify(string title, string text);
     void Shutdown();
 }

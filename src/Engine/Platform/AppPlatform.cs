@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Kickabout.Engine;
 
 /// <summary>Opening addresses, quitting and keeping the screen awake.</summary>
@@ -37,8 +35,8 @@ public static class AppPlatform
     }
 
     /// <summary>
-    /// Hands an http, https or mailto address to the desktop's opener as one argument, never
-    /// through a shell. Headless, the address is logged and written as an "open" event instead.
+    /// Hands an http, https or mailto address to the host, which opens it on the desktop; any other
+    /// address is refused. Either way an accepted address is written as an "open" event.
     /// </summary>
     public static bool OpenAddress(string? address)
     {
@@ -47,28 +45,16 @@ public static class AppPlatform
             Log.Warning($"Refused to open '{address}': only http, https and mailto addresses are opened.");
             return false;
         }
-        var text = uri!.AbsoluteUri;
         var ctx = EngineContext.Current;
-        ctx.Events.Write("open", ("address", text));
-        if (ctx.IsHeadless)
-        {
-            Log.Info($"Open address (headless, not started): {text}");
-            return true;
-        }
-        try
-        {
-            var psi = OperatingSystem.IsWindows()
-                ? new ProcessStartInfo { FileName = text, UseShellExecute = true }
-                : new ProcessStartInfo { FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open", UseShellExecute = false };
-            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(text);
-            using var p = Process.Start(psi);
-            Log.Info($"Opened {text}");
-            return true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Error($"Could not open {text}: {e.Message}");
-            return false;
-        }
+        ctx.Events.Write("open", ("address", uri!.AbsoluteUri));
+        return ctx.Host.OpenAddress(uri);
+    }
+
+    /// <summary>Shows a notification outside the game through the host, written as a "notify" event.</summary>
+    public static void Notify(string title, string text)
+    {
+        var ctx = EngineContext.Current;
+        ctx.Events.Write("notify", ("title", title), ("text", text));
+        ctx.Host.Notify(title, text);
     }
 }

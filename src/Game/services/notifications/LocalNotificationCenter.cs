@@ -56,6 +56,6 @@ public sealed class LocalNotificationCenter
     {
         if (!_channels.Exists(c => c.Id == n.ChannelId)) Log.Warning($"Notification {n.Id}: channel '{n.ChannelId}' is not registered; shown anyway.");
         Toasts.Show(n.Title, n.Text);
-        DesktopNotifier.Send(AppName, n.Title, n.Text);
+        AppPlatform.Notify(n.Title, n.Text);
     }
 }

@@ -1,26 +1,38 @@
 using System.Diagnostics;
-using Kickabout.Engine;
 
-namespace Kickabout.Game.Services;
+namespace Kickabout.Engine.Desktop;
 
 /// <summary>
-/// Hands a notification to the desktop: notify-send where it is installed, given its words as
-/// separate arguments (never through a shell). Headless runs write a "notify" event and start nothing.
+/// The desktop's own programs: its address opener and notify-send. Every value goes as its own
+/// argument, never through a shell.
 /// </summary>
-public static class DesktopNotifier
+internal static class DesktopShell
 {
     private static string? _notifySend;
     private static bool _looked;
 
-    public static void Send(string appName, string title, string text)
+    public static bool Open(Uri address)
     {
-        var ctx = EngineContext.Current;
-        ctx.Events.Write("notify", ("title", title), ("text", text));
-        if (ctx.IsHeadless)
+        var text = address.AbsoluteUri;
+        try
         {
-            Log.Info($"Notification (headless, not shown on the desktop): {title}: {text}");
-            return;
+            var psi = OperatingSystem.IsWindows()
+                ? new ProcessStartInfo { FileName = text, UseShellExecute = true }
+                : new ProcessStartInfo { FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open", UseShellExecute = false };
+            if (!OperatingSystem.IsWindows()) psi.ArgumentList.Add(text);
+            using var p = Process.Start(psi);
+            Log.Info($"Opened {text}");
+            return true;
         }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"Could not open {text}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static void Notify(string appName, string title, string text)
+    {
         var tool = FindNotifySend();
         if (tool == null) { Log.Info($"Notification (no notify-send on this desktop): {title}: {text}"); return; }
         try
