@@ -3,6 +3,7 @@ using Kickabout.Game.Audio;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Menus;
 using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
 using Kickabout.Game.Services;
@@ -34,6 +35,7 @@ public static class GameSetup
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
         c.Add(new FootballMatch2Scene());
+        c.Add(new PaneltyScene());
         return c;
     }
 
@@ -49,11 +51,16 @@ public static class GameSetup
         GamePlayScene.ResetStatics();
         SceneBuilders.Match.StadiumLook.ResetStatics();
         Menus.Shop.Groundchange.ResetStatics();
+        PaneltyScene.ResetStatics();
+        PenaltyStatics.Reset();
         GameAudio.ResetStatics();
         Sound_Manager.instance = null;
         ServicesContext.Reset();
         PackageManager.ResetStatics();
         SelfCrossPromotionHandler.ResetStatics();
+        MainManager.ResetStatics();
+        Popup.ResetStatics();
+        MenuAutoplay.ResetStatics();
         PenaltyKeeperStatics.Reset();
     }
 }

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     public int? Height { get; init; }
     public bool Mute { get; init; }
     public string? Bench { get; init; }
+    public int? Matches { get; init; }
+    /// <summary>One difficulty of --bench play, run by a worker process of the bench.</summary>
+    public int? BenchDifficulty { get; init; }
     public bool? Msaa { get; init; }
     public string? ExportSounds { get; init; }
     public bool? Ads { get; init; }

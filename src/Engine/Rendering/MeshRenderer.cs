@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kickabout.Engine;
 
 /// <summary>Draws a mesh with its materials at its object's transform.</summary>
@@ -22,6 +24,28 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Static scenery the renderer may merge into batches.</summary>
     public bool Static { get; set; }
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>The axis-aligned box around the mesh as placed in the world (the object's origin alone without a mesh).</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds()
+    {
+        var world = Transform.LocalToWorld;
+        if (Mesh == null || Mesh.VertexCount == 0)
+        {
+            var o = Vector3.Transform(Vector3.Zero, world);
+            return (o, o);
+        }
+        var (lo, hi) = Mesh.Bounds();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var p = Vector3.Transform(corner, world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
 
     protected internal override void OnEnable() => EngineContext.Current.Systems.Rendering.Add(this);
     protected internal override void OnDisable() => EngineContext.Current.Systems.Rendering.Remove(this);

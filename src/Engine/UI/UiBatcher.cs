@@ -58,7 +58,7 @@ internal sealed class UiBatcher
             var bi = _bounds[i];
             for (int j = 0; j < i; j++)
             {
-                if (!UiSystem.Overlaps(bi, _bounds[j])) continue;
+                if (!UiLayout.Overlaps(bi, _bounds[j])) continue;
                 int d = _material[j] == _material[i] ? _depth[j] : _depth[j] + 1;
                 if (d > depth) depth = d;
             }

@@ -61,12 +61,18 @@ public static class GameValues
     public static bool PaneltyChallange;
     /// <summary>Loaded here; only the language screen writes its key.</summary>
     public static int SelectedLanguage;
+    // The running group tournament's draws and losses against each opponent (in GroupOpponentID
+    // order), for its standings, and whether the player has seen the champion panel of a won one.
+    public static int[] GroupDraws;
+    public static int[] GroupLosses;
+    public static int TournamentChampionSeen;
 
     static GameValues() => ResetStatics();
 
     /// <summary>The values every field holds when the app starts, before anything is loaded.</summary>
     [MemberNotNull(nameof(Speed), nameof(Attack), nameof(Power), nameof(GroupOpponentID), nameof(Wins),
-        nameof(Looses), nameof(ClothLockStatus), nameof(BallLockStatus), nameof(ChallangeLockStatus))]
+        nameof(Looses), nameof(ClothLockStatus), nameof(BallLockStatus), nameof(ChallangeLockStatus),
+        nameof(GroupDraws), nameof(GroupLosses))]
     internal static void ResetStatics()
     {
         SoundVolume = 5f;
@@ -111,6 +117,9 @@ public static class GameValues
         MatchChallange = false;
         PaneltyChallange = false;
         SelectedLanguage = 0;
+        GroupDraws = new int[OpponentCount];
+        GroupLosses = new int[OpponentCount];
+        TournamentChampionSeen = 0;
     }
 
     /// <summary>Fills every stored field from the settings store; absent or unusable keys take their read defaults.</summary>
@@ -170,6 +179,9 @@ public static class GameValues
         TotalGoalsRecieved = K.TotalGoalsRecieved.Read(s);
         TotalShoots = K.TotalShoots.Read(s);
         TotalCornerPlayed = K.TotalCornerPlayed.Read(s);
+        ReadArray(s, K.GroupDraws, GroupDraws);
+        ReadArray(s, K.GroupLosses, GroupLosses);
+        TournamentChampionSeen = K.TournamentChampionSeen.Read(s);
     }
 
     internal static void Save(IStoredValues s)
@@ -212,6 +224,9 @@ public static class GameValues
         K.TotalShoots.Write(s, TotalShoots);
         K.TotalCornerPlayed.Write(s, TotalCornerPlayed);
         K.IsTournamentMatch.Write(s, IsTournamentMatch);
+        WriteArray(s, K.GroupDraws, GroupDraws);
+        WriteArray(s, K.GroupLosses, GroupLosses);
+        K.TournamentChampionSeen.Write(s, TournamentChampionSeen);
     }
 
     // The arrays are public fields a caller could replace, so the loops go over the array in hand

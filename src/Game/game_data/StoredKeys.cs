@@ -35,7 +35,8 @@ public static class StoredKeys
     public static readonly IntKeyArray BallLockStatus = new("BallLockStatus", "", Balls.Count, _ => 0);
     public static readonly IntKeyArray ChallangeLockStatus = new("ChallangeLockStatus", "", GameValues.ChallengeCount, _ => 0);
 
-    public static readonly IntKey TournamentStage = new("TournamentStage", 0);
+    /// <summary>Matches won in the group tournament: 0..2 name the next opponent, 3 is a won tournament.</summary>
+    public static readonly IntKey TournamentStage = new("TournamentStage", 0, 0, GameValues.OpponentCount);
     public static readonly IntKey TournamentStatus = new("TournamentStatus", 0);
     public static readonly IntKey IsTournamentMatch = new("IsTournamentMatch", 0);
     public static readonly IntKey Group1 = new("Group1", 0, 0, TournamentGroups.Count - 1);
@@ -54,6 +55,10 @@ public static class StoredKeys
     public static readonly IntKey TotalGoalsRecieved = new("TotalGoalsRecieved", 0);
     public static readonly IntKey TotalShoots = new("TotalShoots", 0);
     public static readonly IntKey TotalCornerPlayed = new("TotalCornerPlayed", 0);
+    public static readonly IntKeyArray GroupDraws = new("GroupDraws", "", GameValues.OpponentCount, _ => 0, 0);
+    public static readonly IntKeyArray GroupLosses = new("GroupLosses", "", GameValues.OpponentCount, _ => 0, 0);
+    /// <summary>1 once the champion panel of the won tournament has been shown.</summary>
+    public static readonly IntKey TournamentChampionSeen = new("TournamentChampionSeen", 0, 0, 1);
 
     // ---- match hand-off ----
     public static readonly IntKey flag_oplayer_no = new("flag_oplayer_no", 0, 0, LastTeam);

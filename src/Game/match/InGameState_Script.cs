@@ -242,7 +242,10 @@ public sealed class InGameState_Script : Behaviour
         keeper?.GetComponent<GoalKeeper_Script>()?.ReturnHome();
         keeper_oponent?.GetComponent<GoalKeeper_Script>()?.ReturnHome();
         sphere.owner = null;
-        sphere.Transform.Position = center.Position;
+        // On the turf above the spot: a ball put half into the ground is thrown out of it by the
+        // solver, and how far depends on contact data left over from before the replay.
+        float radius = sphere.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        sphere.Transform.Position = center.Position + new Vector3(0f, radius, 0f);
         var rb = sphere.Body;
         if (rb != null)
         {

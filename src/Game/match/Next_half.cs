@@ -2,6 +2,8 @@ using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.Services;
 using Kickabout.Game.GameData;
+using Kickabout.Game.Menus.Challenges;
+using Kickabout.Game.Tournament;
 
 namespace Kickabout.Game.Match;
 
@@ -32,6 +34,8 @@ public sealed class Next_half : Behaviour
     public SceneObject? FailEffect;
     public SceneObject? replay_btn;
     public SceneObject? next_btn;
+    /// <summary>Shown on the full-time panel when this match won the group tournament.</summary>
+    public SceneObject? TournamentWon;
 
     private string TeamName(int team) => (uint)team < (uint)country.Length ? country[team] : "";
 
@@ -51,7 +55,8 @@ public sealed class Next_half : Behaviour
     public void manage_window()
     {
         winner();
-        if (StoredKeys.is_Quickmatch.Read() == 1)
+        // The win that ends a tournament has no replay: there is no opponent left to meet.
+        if (StoredKeys.is_Quickmatch.Read() == 1 && TournamentProgress.RestartOffered)
         {
             replay_btn?.SetActive(true);
             next_btn?.SetActive(false);
@@ -72,7 +77,6 @@ public sealed class Next_half : Behaviour
         if (p > o)
         {
             result = "won";
-            if (GameValues.TournamentStatus == 1 && GameValues.IsTournamentMatch == 1) GameValues.TournamentStage++;
             GameValues.TotalMatchWon++;
             services?.PostScoreToLeaderboard(GPGSIds.leaderboard_total_matches_won, GameValues.TotalMatchWon);
             services?.CustomEventLog("MatchCompleted", "MatchStatus", "Won");
@@ -105,6 +109,7 @@ public sealed class Next_half : Behaviour
             coins = DrawCoins;
         }
         GameValues.PlayerMoney += coins;
+        if (TournamentProgress.RecordResult(p, o)) TournamentWon?.SetActive(true);
         ReportMatchesPlayed(services);
 
         SetText(Text_Goal_player, ClockText.Number(Score.Goal_player));
@@ -119,33 +124,21 @@ public sealed class Next_half : Behaviour
     /// <summary>The challenge result. The coins are saved with it, so leaving from the panel keeps them.</summary>
     public void ChallangeComplete(bool isPlayerWon)
     {
-        int coins;
+        ChallengeOutcome.Record(isPlayerWon);
         if (isPlayerWon)
         {
-            if (GameValues.ChallangeID <= 8)
-            {
-                GameValues.ChallangeLockStatus[GameValues.ChallangeID + 1] = 1;
-                GameValues.Save();
-            }
             SetText(text_status, "CHALLANGE COMPLETE");
             WinEffect?.SetActive(true);
             Sound_Manager.instance?.PlayMatchWin();
-            SetText(RewardText, WonReward);
-            coins = WonCoins;
         }
         else
         {
             SetText(text_status, "CHALLANGE FAILED!");
             FailEffect?.SetActive(true);
             Sound_Manager.instance?.PlayMatchLose();
-            SetText(RewardText, LostReward);
-            coins = LostCoins;
         }
-        GameValues.PlayerMoney += coins;
+        SetText(RewardText, ChallengeOutcome.RewardText(isPlayerWon));
         ReportMatchesPlayed(PackageManager.instance);
-        GameValues.Save();
-        Events.Write("challenge", ("result", isPlayerWon ? "won" : "failed"), ("challenge", GameValues.ChallangeID),
-            ("coins", coins), ("balance", GameValues.PlayerMoney));
     }
 
     /// <summary>The matches-played achievements count every finished match, whatever its result.</summary>

@@ -2,6 +2,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.Services;
 using Kickabout.Game.GameData;
+using Kickabout.Game.Tournament;
 
 namespace Kickabout.Game.Match;
 
@@ -94,7 +95,9 @@ public sealed class PauseScript : Behaviour
     public void Restart()
     {
         Clock.TimeScale = 1f;
-        if (StoredKeys.is_Quickmatch.Read() == 1)
+        // A tournament match restarts against the opponent now due (the next one after a win);
+        // the win that ended the tournament has no restart.
+        if (StoredKeys.is_Quickmatch.Read() == 1 && TournamentProgress.PrepareRestart())
         {
             StoredKeys.is_match_start.Write(1);
             Kickabout.Engine.Scenes.Load(SceneNames.GamePlay);

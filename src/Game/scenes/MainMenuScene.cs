@@ -1,20 +1,19 @@
-using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Game.Content;
+using Kickabout.Game.Menus;
+using Kickabout.Game.SceneBuilders.Menu;
+using Kickabout.Game.Services;
 using Kickabout.Game.GameData;
-using Kickabout.Game.Match;
-using Kickabout.Game.Match.Autoplay;
-using Kickabout.Game.SceneBuilders.Match;
 
 namespace Kickabout.Game.SceneBuilders;
 
 /// <summary>
-/// The interim main menu until the real one exists: the title, the coin balance, a quick-match
-/// button that starts a match as the menu does, and a quit button.
+/// The main menu: the stadium behind, the top bar, the home and mode screens, the match set-up
+/// screens, statistics, settings, language and privacy, the dialogs and the loading screen.
+/// Screens are built bottom to top: later ones draw over earlier ones.
 /// </summary>
 public sealed class MainMenuScene : ISceneBuilder
 {
-    public const int Index = 0;
+    public const int Index = 2;
 
     public string Name => SceneNames.MainMenu;
     public int BuildIndex => Index;
@@ -22,31 +21,50 @@ public sealed class MainMenuScene : ISceneBuilder
     public void Build()
     {
         var ctx = EngineContext.Current;
-        var menu = new SceneObject("MainMenu");
-        var controller = menu.AddComponent<InterimMenu>();
+        var camera = MenuBackdrop.Build();
+        var sound = SoundManagerPrefab.Create(matchScene: false);
 
-        SoundManagerPrefab.Create(matchScene: false);
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.05f, 0.18f, 0.12f);
+        var canvas = UiBuild.Canvas("MenuCanvas");
+        var manager = canvas.SceneObject.AddComponent<MainManager>();
+        var config = ServicesContext.Config;
+        manager.MakerPage = config.MakerPage;
+        manager.StorePagePrefix = config.StorePagePrefix;
+        manager.PackageIdentifier = config.PackageIdentifier;
+        manager.PrivacyPage = config.PrivacyPage;
 
-        var root = new SceneObject("MenuCanvas");
-        root.AddComponent<Canvas>();
-        var bg = root.AddComponent<UiImage>();
-        bg.RectTransform.Stretch();
-        bg.Color = Color.FromHex("#0E5A2E");
-        bg.GradientBottom = Color.FromHex("#062814");
-        var c = root.Transform;
-        var title = MatchUi.Text("Title", c, UiAnchor.Top, new Vector2(0, 150), new Vector2(1400, 200), "KICKABOUT", 160f, color: MatchUi.Accent);
-        title.Shadow = true;
-        MatchUi.Text("Subtitle", c, UiAnchor.Top, new Vector2(0, 340), new Vector2(1400, 80), "11-a-side football", 48f);
-        controller.coins = MatchUi.Text("Coins", c, UiAnchor.TopRight, new Vector2(-40, 30), new Vector2(420, 70), "", 44f, UiAnchor.Right, MatchUi.Accent);
-        controller.team = MatchUi.Text("Team", c, UiAnchor.Center, new Vector2(0, -40), new Vector2(1200, 70), "", 44f);
-        var play = MatchUi.Button("QuickMatchButton", c, UiAnchor.Center, new Vector2(0, 110), new Vector2(560, 150), "QUICK MATCH", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
-        play.OnClick.Add(controller.StartQuickMatch);
-        var quit = MatchUi.Button("QuitButton", c, UiAnchor.Center, new Vector2(0, 300), new Vector2(400, 110), "QUIT", MatchUi.ButtonRed, MatchUi.ButtonRedDark);
-        quit.OnClick.Add(controller.Quit);
-        controller.quickMatchButton = play;
-        if (ctx.Options.Autoplay) menu.AddComponent<MenuAutoplay>().button = play;
+        var vignette = UiBuild.Image(canvas, "Vignette", Color.FromHex("#06152B55"), Color.FromHex("#06152BE0"));
+        vignette.RectTransform.Stretch();
+        vignette.RaycastTarget = false;
+
+        HomeScreens.BuildHome(canvas, manager);
+        HomeScreens.BuildPlayMode(canvas, manager, null);
+        MatchSetupScreens.BuildTournamentAndChallenges(canvas, manager);
+        MatchSetupScreens.BuildPreview(canvas, manager);
+        MatchSetupScreens.BuildUpgrade(canvas, manager);
+        MatchSetupScreens.BuildKitAndBall(canvas, manager);
+        manager.Player = MenuBackdrop.BuildPlayer(camera.Transform);
+        InfoScreens.BuildStats(canvas, manager);
+        InfoScreens.BuildSettings(canvas, manager, sound);
+        MatchSetupScreens.BuildTeamList(canvas, manager);
+
+        var (flag, team, coins, _) = MenuUi.TopBar(canvas, "TopBarFlag_0", "CashText_0", "ShowRewardedVideoDialog_true",
+            () => Popup.instance?.ShowRewardedVideoDialog(true));
+        manager.TopBarFlag = [flag];
+        manager.CashText = [coins];
+        manager.TopBarTeamName = team;
+
+        InfoScreens.BuildLanguage(canvas, manager);
+        InfoScreens.BuildPrivacy(canvas, manager);
+        MenuDialogs.BuildPopups(canvas, manager);
+        MenuDialogs.BuildLoading(canvas, manager);
+        var watcher = MenuDialogs.BuildExitNotice(canvas);
+
+        watcher.Enabled = false;
+        var back = canvas.SceneObject.AddComponent<MenuBackKey>();
+        back.manager = manager;
+        back.exitWatcher = watcher;
+        back.overlayCloseButtons = [GamesServiceScreenView.CloseButtonName];
+
+        if (ctx.Options.Autoplay) new SceneObject("MenuAutoplay").AddComponent<MenuAutoplay>();
     }
 }

@@ -15,7 +15,7 @@ public sealed class PenaltyKeeperRig
     /// <summary>The keeper's depth: it stands half a metre in front of the goal line, facing the kicker.</summary>
     public const float KeeperZ = -0.5f;
     /// <summary>The tag the ball stops being driven by; the keeper's colliders carry it.</summary>
-    public const string ColliderTag = "Player";
+    public const string ColliderTag = PenaltyTags.Player;
     public const string MoveLeftButtonName = "OnClick_GKMoveLeft";
     public const string MoveRightButtonName = "OnClick_GKMoveRight";
     public const string ControlsName = "GKHorizontalFlyDebug";
@@ -85,6 +85,7 @@ public sealed class PenaltyKeeperRig
         var fly = k.AddComponent<GoalKeeperHorizontalFly>();
         fly._goalKeeper = gk;
         fly._animator = keeper.Animator;
+        fly._curve = FlyCurve;
         var root = k.AddComponent<GoalKeeperRootMotion>();
         root._animator = keeper.Animator;
         var levels = k.AddComponent<GoalKeeperLevel>();
@@ -124,6 +125,12 @@ public sealed class PenaltyKeeperRig
 
     /// <summary>Full reach once the ball is within 4 m of its crossing point, none while it is 10 m away.</summary>
     public static readonly Curve DistanceWeight = new([(4f, 1f), (10f, 0f)]);
+
+    /// <summary>
+    /// The sideways flight eases out and is done at the stretch, where the twin measured the
+    /// reach: from there the hands, not the body, cover the rest.
+    /// </summary>
+    public static readonly Curve FlyCurve = new([(0f, 0f), (0.1f, 0.4f), (0.2f, 0.69f), (0.3f, 0.89f), (0.38f, 0.97f), (CharacterClips.ReachTime, 1f)], smooth: false);
 
     private static void AddColliders(HumanoidRig rig, GoalKeeper gk)
     {

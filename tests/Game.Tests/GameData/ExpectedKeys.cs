@@ -18,6 +18,10 @@ internal static class ExpectedKeys
         }
     }
 
+    // The group tournament's own record, after the keys every older file has.
+    private static IEnumerable<string> TournamentRecord() =>
+        Elements("GroupDraws", 3).Concat(Elements("GroupLosses", 3)).Append("TournamentChampionSeen");
+
     public static List<string> LoadOrder()
     {
         var k = new List<string> { "SelectedLanguage", "isFirstRun", "MatchTutorial", "PaneltyTutorial", "SoundVolume", "MusicVolume",
@@ -30,6 +34,7 @@ internal static class ExpectedKeys
         k.AddRange(["TournamentStage", "TournamentStatus", "IsTournamentMatch", "Group1", "Group2", "Group3", "Group4", "PlayerGroup"]);
         k.AddRange(Elements("GroupOpponentID", 3));
         k.AddRange(["TotalMatchWon", "TotalMatchLose", "TotalGolsMade", "TotalMatchesStarted", "TotalGoalsRecieved", "TotalShoots", "TotalCornerPlayed"]);
+        k.AddRange(TournamentRecord());
         return k;
     }
 
@@ -45,6 +50,7 @@ internal static class ExpectedKeys
         k.AddRange(["TournamentStage", "TournamentStatus", "Group1", "Group2", "Group3", "Group4", "PlayerGroup"]);
         k.AddRange(Elements("GroupOpponentID", 3));
         k.AddRange(["TotalMatchWon", "TotalMatchLose", "TotalMatchesStarted", "TotalGolsMade", "TotalGoalsRecieved", "TotalShoots", "TotalCornerPlayed", "IsTournamentMatch"]);
+        k.AddRange(TournamentRecord());
         return k;
     }
 
@@ -68,6 +74,7 @@ internal static class ExpectedKeys
             d["Team" + i + "Power"] = 30;
         }
         foreach (var key in Elements("Wins", 16)) d[key] = 0;
+        foreach (var key in TournamentRecord()) d[key] = 0;
         foreach (var prefix in new[] { "ClothLockStatus", "BallLockStatus", "ChallangeLockStatus" })
             for (int i = 0; i < 10; i++) d[prefix + i] = i == 0 ? 1 : 0;
         return d;

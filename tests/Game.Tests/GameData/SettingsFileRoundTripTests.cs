@@ -51,7 +51,8 @@ public sealed class SettingsFileRoundTripTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { exe, "--headless", "--data-dir", dir, "--frames", "2", "--prefs-dump" }) start.ArgumentList.Add(a);
+        // A scene without the menu: the language list would store its keys on a first start.
+        foreach (var a in new[] { exe, "--headless", "--data-dir", dir, "--scene", Kickabout.Game.SceneBuilders.EmptyScene.SceneName, "--frames", "2", "--prefs-dump" }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         string stdout = process.StandardOutput.ReadToEnd();
         process.StandardError.ReadToEnd();

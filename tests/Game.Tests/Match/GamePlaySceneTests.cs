@@ -59,18 +59,4 @@ public class GamePlaySceneTests
         }
         finally { host.Loop.Shutdown(); }
     }
-
-    [Fact]
-    public void The_interim_menu_starts_a_quick_match()
-    {
-        var host = Start(SceneNames.MainMenu, autoplay: true);
-        try
-        {
-            Assert.True(host.StepUntil(() => Kickabout.Engine.Scenes.ActiveName == SceneNames.GamePlay, 300));
-            host.Step(2);
-            Assert.Equal(1, GameValues.TotalMatchesStarted);
-            Assert.Equal(0, StoredKeys.is_match_start.Read());
-        }
-        finally { host.Loop.Shutdown(); }
-    }
 }

@@ -96,7 +96,7 @@ public class MatchClockTests
     }
 
     [Theory]
-    [InlineData(2, 2, 0, "won")]
+    [InlineData(2, 2, 0, "completed")]
     [InlineData(2, 0, 1, "failed")]
     [InlineData(2, 3, 1, null)]
     public void A_challenge_ends_on_equality_or_a_computer_lead(int required, int player, int opponent, string? result)
@@ -120,15 +120,15 @@ public class MatchClockTests
             return;
         }
         Assert.Single(ev);
-        Assert.Equal(result, ev[0].GetString("result"));
+        Assert.Equal(result, ev[0].GetString("outcome"));
         Assert.True(InGameState_Script.is_fullmatch_complete);
         Assert.True(f.FullTimePanel.ActiveSelf);
         // Play goes on behind the result panel.
         Assert.Equal(1f, Clock.TimeScale);
-        Assert.Equal(coins + (result == "won" ? 100 : 40), GameValues.PlayerMoney);
+        Assert.Equal(coins + (result == "completed" ? 100 : 40), GameValues.PlayerMoney);
         // The coins are stored, not left for a later save.
         Assert.Equal(GameValues.PlayerMoney, StoredKeys.PlayerMoney.Read());
-        Assert.Equal(result == "won" ? 1 : 0, GameValues.ChallangeLockStatus[4]);
+        Assert.Equal(result == "completed" ? 1 : 0, GameValues.ChallangeLockStatus[4]);
     }
 
     [Fact]

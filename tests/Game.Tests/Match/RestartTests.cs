@@ -137,7 +137,8 @@ public class RestartTests
         f.Host.Step(1);
         Assert.Equal(InGameState.PLAYING, f.InGame.state);
         Assert.Equal(f.Players[0].initialPosition.X, f.Players[0].Transform.Position.X, 1);
-        Assert.Equal(Vector3.Zero, f.Ball.Transform.Position);
+        // On the turf above the spot, not half into it.
+        Assert.Equal(new Vector3(0f, 0.11f, 0f), f.Ball.Transform.Position);
         Assert.Null(f.Ball.owner);
         Assert.Equal(0.5f, f.Ball.Body.Drag);
         Assert.Equal(GoalKeeper_State.RESTING, f.KeeperOponent.state);

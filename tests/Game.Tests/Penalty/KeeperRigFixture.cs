@@ -57,8 +57,11 @@ public sealed class KeeperRigFixture : IDisposable
         var ballObj = new SceneObject("ball") { Tag = GoalKeeperContact.BallTag };
         Ball = ballObj.AddComponent<RigidBody>();
         Ball.UseGravity = false;
-        Ball.Mass = 0.45f;
-        ballObj.AddComponent<SphereCollider>().Radius = 0.11f;
+        Ball.Mass = GamePlayScene.BallMass;
+        Ball.ContinuousCollision = true;
+        var collider = ballObj.AddComponent<SphereCollider>();
+        collider.Radius = GamePlayScene.BallRadius;
+        collider.Bounciness = 0.45f;
         ballObj.Transform.Position = Spot;
 
         PoleLeft = Post("pole_left", -PostX);
@@ -94,10 +97,18 @@ public sealed class KeeperRigFixture : IDisposable
         var from = Ball.Transform.Position;
         var d = toward - from;
         Ball.Velocity = d * (speedZ / d.Z);
-        PenaltyEvents.RaiseShot();
+        AnnounceShot();
     }
 
-    public void Finish(bool isGoal = false) => PenaltyEvents.RaiseFinished(isGoal);
+    /// <summary>What the ball's shot event tells the keeper's parts.</summary>
+    public void AnnounceShot()
+    {
+        Keeper.eventShootBegin();
+        Fly.eventShoot();
+        Rig.Target.event_shoot();
+    }
+
+    public void Finish(bool isGoal = false) => GoalDetermine.RaiseFinishShoot(isGoal, isGoal ? Area.Normal : Area.None);
 
     /// <summary>Steps until the ball has passed the keeper's plane (or a second has gone).</summary>
     public void UntilBallPasses(float z = PenaltyKeeperRig.KeeperZ) =>

@@ -78,7 +78,7 @@ public class KeeperSaveTests
         using var f = new KeeperRigFixture();
         f.Ready(new Vector3(0.5f, 0.5f, startZ));
         f.Ball.Velocity = new Vector3(2f, 0f, vz * 10f);
-        PenaltyEvents.RaiseShot();
+        f.AnnounceShot();
         f.Host.StepSeconds(1f);
         Assert.Null(f.Keeper.DiveThisKick);
         Assert.Equal(0, f.Count("keeper_dive"));

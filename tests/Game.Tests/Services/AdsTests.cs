@@ -1,3 +1,4 @@
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Services;
@@ -67,7 +68,8 @@ public sealed class AdsTests
     [Fact]
     public void The_rewarded_video_pays_100_coins_whatever_the_network_reports_saves_and_tells_the_menu()
     {
-        using var h = ServicesHost.Start(servicesJson: "{ \"adRewardAmount\": 7, \"adRewardType\": \"gems\" }");
+        // A scene without the menu, so the stand-in is the only one to hear of the reward.
+        using var h = ServicesHost.Start(servicesJson: "{ \"adRewardAmount\": 7, \"adRewardType\": \"gems\" }", configure: o => o.FirstScene = EmptyScene.SceneName);
         h.Step();
         var rewarded = h.Facade.rewardedAds!;
         Assert.Null(rewarded.rewardBasedVideo); // nothing for the first 4 s
@@ -98,7 +100,7 @@ public sealed class AdsTests
     [Fact]
     public void A_video_closed_early_pays_nothing_and_the_reward_is_paid_without_a_menu_or_a_pop_up()
     {
-        using var h = ServicesHost.Start();
+        using var h = ServicesHost.Start(configure: o => o.FirstScene = EmptyScene.SceneName);
         var rewarded = h.Facade.rewardedAds!;
         Assert.True(h.StepUntil(() => rewarded.rewardBasedVideo?.IsLoaded() == true));
         int before = GameValues.PlayerMoney;

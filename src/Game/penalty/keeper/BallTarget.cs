@@ -33,20 +33,20 @@ public sealed class BallTarget : Behaviour
     protected override void OnStart()
     {
         _ballRigidBody ??= _ball.SceneObject.GetComponent<RigidBody>();
-        PenaltyEvents.Shot += event_shoot;
-        PenaltyEvents.Finished += shootFinish;
+        Shoot.EventShoot += event_shoot;
+        GoalDetermine.EventFinishShoot += shootFinish;
     }
 
     protected override void OnDestroy()
     {
-        PenaltyEvents.Shot -= event_shoot;
-        PenaltyEvents.Finished -= shootFinish;
+        Shoot.EventShoot -= event_shoot;
+        GoalDetermine.EventFinishShoot -= shootFinish;
         if (share == this) share = null;
     }
 
     public void event_shoot() => _isShoot = true;
 
-    public void shootFinish(bool isGoal) => _isShoot = false;
+    public void shootFinish(bool isGoal, Area area) => _isShoot = false;
 
     protected override void OnPhysicsStep()
     {

@@ -80,14 +80,14 @@ public sealed class GoalKeeper : Behaviour
         _ballBody = _ball.SceneObject.GetComponent<RigidBody>();
         _isShootEnd = true;
         _isJumped = true;
-        PenaltyEvents.Shot += eventShootBegin;
-        PenaltyEvents.Finished += eventShootFinish;
+        Shoot.EventShoot += eventShootBegin;
+        GoalDetermine.EventFinishShoot += eventShootFinish;
     }
 
     protected override void OnDestroy()
     {
-        PenaltyEvents.Shot -= eventShootBegin;
-        PenaltyEvents.Finished -= eventShootFinish;
+        Shoot.EventShoot -= eventShootBegin;
+        GoalDetermine.EventFinishShoot -= eventShootFinish;
         if (share == this) share = null;
     }
 
@@ -112,7 +112,7 @@ public sealed class GoalKeeper : Behaviour
         _isShootEnd = false;
     }
 
-    public void eventShootFinish(bool isGoal) => _isShootEnd = true;
+    public void eventShootFinish(bool isGoal, Area area) => _isShootEnd = true;
 
     /// <summary>Stands the keeper on the line from the ball that bisects the angle between the posts, at its depth.</summary>
     public void placeGK()

@@ -18,7 +18,7 @@ public sealed class GoalKeeperHorizontalFly : Behaviour
     public float _deltaDistance = 1f;
     public bool _superGoalKeeper;
     public bool _isShoot;
-    /// <summary>Fraction of the sideways flight done over the dive's normalised time.</summary>
+    /// <summary>Fraction of the sideways flight done over the dive's normalised time (scene).</summary>
     public Curve _curve = Curve.Eased(Ease.OutQuad);
     public Transform _cachedTrans = null!;
     private bool _isAIControl;
@@ -63,14 +63,14 @@ public sealed class GoalKeeperHorizontalFly : Behaviour
         _goalKeeper ??= GetComponent<GoalKeeper>()!;
         _animator ??= GetComponent<Animator>()!;
         setFlyDistance(_deltaDistance);
-        PenaltyEvents.Shot += eventShoot;
-        PenaltyEvents.Finished += finishShoot;
+        Shoot.EventShoot += eventShoot;
+        GoalDetermine.EventFinishShoot += finishShoot;
     }
 
     protected override void OnDestroy()
     {
-        PenaltyEvents.Shot -= eventShoot;
-        PenaltyEvents.Finished -= finishShoot;
+        Shoot.EventShoot -= eventShoot;
+        GoalDetermine.EventFinishShoot -= finishShoot;
         if (share == this) share = null;
     }
 
@@ -87,7 +87,7 @@ public sealed class GoalKeeperHorizontalFly : Behaviour
 
     public void eventShoot() => _isShoot = true;
 
-    public void finishShoot(bool isGoal) => _isShoot = false;
+    public void finishShoot(bool isGoal, Area area) => _isShoot = false;
 
     public void setFlyDistance(float distance)
     {

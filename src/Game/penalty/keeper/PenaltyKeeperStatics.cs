@@ -10,6 +10,5 @@ public static class PenaltyKeeperStatics
         GoalKeeperLevel.ResetStatics();
         GoalKeeperClone.share = null;
         BallTarget.share = null;
-        PenaltyEvents.ResetStatics();
     }
 }

@@ -207,6 +207,11 @@ public static class MatchHud
         var nh = FillPanel(panel, card, "Full", flags, names);
         nh.text_status = MatchUi.Text("ResultStatus", card, UiAnchor.Top, new Vector2(0, 130), new Vector2(1000, 70), "", 46f, color: MatchUi.Accent);
         nh.RewardText = MatchUi.Text("RewardText", card, UiAnchor.Center, new Vector2(0, 190), new Vector2(900, 60), "", 38f);
+        // Between the result line and the flags: the tournament this match won.
+        var won = MatchUi.Text("TournamentWon", card, UiAnchor.Center, new Vector2(0, -192), new Vector2(1000, 50), "", 36f, color: MatchUi.Accent);
+        won.Localize("tournament.won_banner");
+        won.SceneObject.SetActive(false);
+        nh.TournamentWon = won.SceneObject;
         // The card shows the score once: the match screen's own goal count would only repeat it in small, unlabelled digits.
         var replay = MatchUi.Button("ReplayButton", card, UiAnchor.Bottom, new Vector2(-270, -50), new Vector2(320, 110), "REPLAY", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark);
         replay.OnClick.Add(pause.Restart);

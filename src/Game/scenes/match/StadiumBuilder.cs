@@ -31,13 +31,16 @@ public static class StadiumBuilder
     private static readonly Color32 SeatBase = new(44, 62, 112);
     private static readonly Color32 RoofColor = new(190, 195, 205);
 
-    /// <summary>Builds the stadium's objects under one root and returns it.</summary>
-    public static SceneObject Build(int seed)
+    /// <summary>
+    /// Builds the stadium's objects under one root and returns it. A scene with goals of its own
+    /// (the shoot-out) leaves out the goal colliders and the penalty spots and arcs, and draws its own.
+    /// </summary>
+    public static SceneObject Build(int seed, bool goalColliders = true, bool penaltyMarks = true)
     {
         var root = new SceneObject("Stadium");
         var b = new MeshBuilder();
         AddGrass(b);
-        AddMarkings(b);
+        AddMarkings(b, penaltyMarks);
         AddGoalFrame(b, -1);
         AddGoalFrame(b, 1);
         AddBoards(b);
@@ -54,7 +57,7 @@ public static class StadiumBuilder
         AddNet(nets, 1);
         AddStatic(root, "nets_mesh", nets.ToMesh("nets"), new Material("net") { Color = new Color(1f, 1f, 1f, 0.55f), Shader = ShaderKind.Transparent });
 
-        AddColliders(root);
+        AddColliders(root, goalColliders);
         return root;
     }
 
@@ -115,7 +118,7 @@ public static class StadiumBuilder
         FlatQuad(b, -HalfWidth, HalfLength, HalfWidth, BoardsZ, 0f, Surround);
     }
 
-    private static void Line(MeshBuilder b, Vector2 from, Vector2 to)
+    internal static void Line(MeshBuilder b, Vector2 from, Vector2 to)
     {
         var d = to - from;
         float len = d.Length();
@@ -130,7 +133,7 @@ public static class StadiumBuilder
         b.AddQuad(a, b1, c, e);
     }
 
-    private static void Arc(MeshBuilder b, Vector2 center, float radius, float fromDeg, float toDeg, int segments)
+    internal static void Arc(MeshBuilder b, Vector2 center, float radius, float fromDeg, float toDeg, int segments)
     {
         var prev = center + radius * new Vector2(MathF.Sin(fromDeg * MathX.Deg2Rad), MathF.Cos(fromDeg * MathX.Deg2Rad));
         for (int i = 1; i <= segments; i++)
@@ -142,7 +145,7 @@ public static class StadiumBuilder
         }
     }
 
-    private static void AddMarkings(MeshBuilder b)
+    private static void AddMarkings(MeshBuilder b, bool penaltyMarks)
     {
         float w = HalfWidth, l = HalfLength;
         Line(b, new(-w, -l), new(w, -l));
@@ -163,6 +166,7 @@ public static class StadiumBuilder
             Line(b, new(-9.16f, g), new(-9.16f, ga));
             Line(b, new(9.16f, g), new(9.16f, ga));
             Line(b, new(-9.16f, ga), new(9.16f, ga));
+            if (!penaltyMarks) continue;
             var spot = new Vector2(0, g - end * 11f);
             Arc(b, spot, 0.15f, 0f, 360f, 8);
             // The part of the penalty arc outside the area: 53.13° either side of the pitch axis.
@@ -281,7 +285,7 @@ public static class StadiumBuilder
 
     // ---------------- colliders ----------------
 
-    private static void AddColliders(SceneObject root)
+    private static void AddColliders(SceneObject root, bool goalColliders)
     {
         var ground = Child(root, "ground");
         var g = ground.AddComponent<BoxCollider>();
@@ -290,7 +294,7 @@ public static class StadiumBuilder
         g.Friction = 0.6f;
         g.Bounciness = 0.3f;
 
-        foreach (int end in new[] { -1, 1 })
+        foreach (int end in goalColliders ? new[] { -1, 1 } : [])
         {
             float z = end * (HalfLength + PostRadius);
             Cylinder(root, "post", new Vector3(-GoalHalfWidth - PostRadius, GoalHeight / 2, z), GoalHeight, 1);

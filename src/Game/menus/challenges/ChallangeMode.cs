@@ -1,0 +1,49 @@
+using Kickabout.Engine;
+using Kickabout.Game.GameData;
+
+namespace Kickabout.Game.Menus.Challenges;
+
+/// <summary>
+/// The challenge list: one row per challenge with its number, kind and goals; a locked challenge
+/// shows its lock and its button cannot be pressed.
+/// </summary>
+public sealed class ChallangeMode : Behaviour
+{
+    public Challange[] Challanges = ChallengeTable.Build();
+    public SceneObject[] Locks = [];
+    public Button[] ChallangeButtons = [];
+    /// <summary>Per row: the kind ("MATCH" / "PENALTIES") and the goals asked for.</summary>
+    public UiText[] KindTexts = [];
+    public UiText[] GoalTexts = [];
+    public string MatchKindKey = "challenge.kind.match", PenaltyKindKey = "challenge.kind.penalty";
+
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Shows each row's lock state from the player's progress; the list calls it whenever it opens.</summary>
+    public void Refresh()
+    {
+        var status = GameValues.ChallangeLockStatus;
+        for (int i = 0; i < ChallangeButtons.Length; i++)
+        {
+            bool open = i < status.Length && status[i] == 1;
+            if (i < Locks.Length) Locks[i].SetActive(!open);
+            ChallangeButtons[i].Interactable = open;
+        }
+        for (int i = 0; i < Challanges.Length; i++)
+        {
+            var c = Challanges[i];
+            if (i < KindTexts.Length) KindTexts[i].LocalizationKey = c.isPaneltyMode && !c.isMatchMode ? PenaltyKindKey : MatchKindKey;
+            if (i < GoalTexts.Length) GoalTexts[i].SetNumber(c.GoalsRequired);
+        }
+    }
+
+    /// <summary>The first challenge that is open and not yet won: the one that opened last.</summary>
+    public static int FirstOpen()
+    {
+        var status = GameValues.ChallangeLockStatus;
+        int last = 0;
+        for (int i = 0; i < status.Length; i++)
+            if (status[i] == 1) last = i;
+        return last;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Kickabout.Game.Penalty;
+
+/// <summary>The end of a penalty kick: whether it went in, and where.</summary>
+public delegate void GoalEvent(bool isGoal, Area area);

@@ -1,0 +1,14 @@
+namespace Kickabout.Game.Penalty;
+
+/// <summary>The shoot-out's singletons and events belong to one run of the game.</summary>
+public static class PenaltyStatics
+{
+    public static void Reset()
+    {
+        Shoot.ResetStatics();
+        ShootAI.ResetStatics();
+        GoalDetermine.ResetStatics();
+        Pole.ResetStatics();
+        PaneltyGamePlayBase.ResetStatics();
+    }
+}

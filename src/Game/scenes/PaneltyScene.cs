@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Game.Content;
+using Kickabout.Game.GameData;
+using Kickabout.Game.Match;
+using Kickabout.Game.Penalty;
+using Kickabout.Game.SceneBuilders.Match;
+using Kickabout.Game.SceneBuilders.Penalty;
+
+namespace Kickabout.Game.SceneBuilders;
+
+/// <summary>
+/// The penalty shoot-out: one goal at the origin with its mouth towards −z, the spot 15.24 m out,
+/// the match's stadium around it, the ball with the swipe and computer kicker, the goal judge, the
+/// kicker and the keeper with his hidden twin, and the camera behind the kicker.
+/// </summary>
+public sealed class PaneltyScene : ISceneBuilder
+{
+    public const int Index = 3;
+    /// <summary>The spot every kick is taken from (x, z).</summary>
+    public static readonly Vector2 Spot = PenaltyPractice.Spot;
+
+    private static bool s_builtBefore;
+
+    public string Name => SceneNames.Panelty;
+    public int BuildIndex => Index;
+
+    internal static void ResetStatics() => s_builtBefore = false;
+
+    public void Build()
+    {
+        var ctx = EngineContext.Current;
+        // Started with nothing before it, the shoot-out begins as the menu begins one.
+        if (!s_builtBefore && ctx.Options.FirstScene == SceneNames.Panelty) PrepareDirectStart();
+        s_builtBefore = true;
+
+        var stadium = StadiumBuilder.Build(seed: 11, goalColliders: false, penaltyMarks: false);
+        // The stadium's far goal end is the shoot-out's goal.
+        stadium.Transform.Position = new Vector3(0f, 0f, -StadiumBuilder.HalfLength);
+        foreach (var child in stadium.Transform.Children)
+            if (child.SceneObject.Name == "boards") child.SceneObject.Tag = PenaltyTags.Obstacle;
+        PenaltyPitch.Build(Spot);
+
+        var sun = new SceneObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        light.Ambient = new Color(0.42f, 0.44f, 0.5f);
+        light.FogStart = 0f;
+        sun.Transform.Rotation = QuaternionX.Euler(52f, 35f, 0f);
+        SoundManagerPrefab.Create(matchScene: true);
+
+        var ball = PenaltyBall.Build(Spot, out _);
+        var camera = BuildCamera(Spot);
+        ball._mainCam = camera;
+
+        var judge = PenaltyGoal.Build();
+
+        var kicker = PenaltyCharacters.Kicker(Kits.Get(GameValues.PlayerUniform).Colors, Spot);
+        // The opponent's keeper wears the match's keeper orange.
+        var keeperKit = new KitColors(new Color(0.95f, 0.55f, 0.1f), Color.Black, Color.Black, new Color(0.95f, 0.55f, 0.1f));
+        var debug = new SceneObject("ShootAIDebug").AddComponent<ShootAIDebug>();
+
+        // The in-game bar, pause and game-over screens go on this canvas.
+        var ui = new SceneObject("PenaltyUI");
+        var canvas = ui.AddComponent<Canvas>();
+        canvas.KeyboardNavigation = false;
+
+        var keeper = PenaltyKeeperRig.Build(PenaltyCharacters.Keeper(keeperKit), PenaltyCharacters.KeeperTwin(keeperKit),
+            ball.Transform, judge._poleLeft!, judge._poleRight!, canvas);
+        ball._ballTarget = keeper.Marker;
+
+        var practice = new SceneObject("PenaltyPractice").AddComponent<PenaltyPractice>();
+        practice.ball = ball;
+        practice.shootAIDebug = debug;
+        practice.goalDetermine = judge;
+        practice.PlayerAnimator = kicker.Animator;
+        practice.Kicker = kicker.Owner.Transform;
+        practice.ScoreText = MatchUi.Text("PracticeScore", ui.Transform, UiAnchor.TopLeft, new Vector2(30, 24), new Vector2(420, 70), "", 40f);
+        ball.paneltyGamePlay = practice;
+    }
+
+    /// <summary>The player's progress is loaded and an opponent drawn, as the menu does before it starts a shoot-out.</summary>
+    private static void PrepareDirectStart()
+    {
+        GameValues.LoadValues();
+        StoredKeys.flag_oplayer_no.Write(QuickMatchStart.DrawOpponent(GameValues.SelectedTeam));
+    }
+
+    /// <summary>The kicker's view: 5 m behind the ball on the line through the goal centre, 1.7 m up, tipped 6° down.</summary>
+    private static Camera BuildCamera(Vector2 spot)
+    {
+        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 30f;
+        camera.Far = 600f;
+        camera.ClearColor = new Color(0.45f, 0.62f, 0.85f);
+        var u = Vector2.Normalize(-spot);
+        float a = MathF.Atan2(u.X, u.Y);
+        o.Transform.Position = new Vector3(spot.X - 5f * MathF.Sin(a), 1.7f, spot.Y - 5f * MathF.Cos(a));
+        o.Transform.Rotation = QuaternionX.Euler(6f, a * MathX.Rad2Deg, 0f);
+        return camera;
+    }
+}
