@@ -15,11 +15,28 @@ public static class GameSetup
 {
     public const string DefaultFirstScene = SceneNames.MainMenu;
 
+    /// <summary>
+    /// A match's physics made ready before kick-off: the ball, both sides, keepers, goals, nets,
+    /// boards and the match triggers, with the ball in a scramble of players.
+    /// </summary>
+    public static PhysicsCapacity MatchPhysics { get; } = new()
+    {
+        Colliders = 128,
+        RigidBodies = 16,
+        ContactPairs = 64,
+        LiveContactPairs = 256,
+        TriggerPairs = 128,
+        ContactsPerBody = 8,
+        BodiesPerIsland = 16,
+        HitsPerSweep = 16,
+    };
+
     /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
     public static EngineOptions Configure(EngineOptions options)
     {
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
+        options.Physics = MatchPhysics;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         options.OnStarted.Add(GameStrings.LoadAll);

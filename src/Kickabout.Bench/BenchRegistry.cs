@@ -11,6 +11,7 @@ public static class BenchRegistry
         new AnimationBench(),
         new CoreBench(),
         new MatchBench(),
+        new PenaltyBench(),
         new PhysicsBench(),
         new RenderBench(),
         new UiBench(),

@@ -23,6 +23,8 @@ public sealed class EngineOptions
     /// <summary>Tests rethrow component exceptions instead of logging and carrying on.</summary>
     public bool RethrowComponentExceptions { get; set; }
     public LogLevel ConsoleLogLevel { get; set; } = LogLevel.Info;
+    /// <summary>What the physics world makes ready before play; a game sizes it for its own scenes.</summary>
+    public PhysicsCapacity Physics { get; set; } = new();
     /// <summary>Resets of the game's static state, run when the host starts.</summary>
     public List<Action> StaticResets { get; } = new();
     /// <summary>Run once the engine is up, before the first frame (the game creates its run-wide objects here).</summary>

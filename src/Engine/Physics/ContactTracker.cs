@@ -19,12 +19,12 @@ internal sealed class ContactTracker
 
     private enum Kind : byte { Begin, Stay, End }
 
-    private sealed class Pair
+    private sealed class Pair : TrackedPair
     {
-        public Collider A = null!, B = null!;
-        public long Key;
-        public bool Touching, TouchingNow, Seen, Dead;
+        public bool Touching, TouchingNow;
         public readonly Collision ForA = new(), ForB = new();
+
+        public override void ResetState() => Touching = TouchingNow = false;
     }
 
     private readonly struct Event(Pair pair, Kind kind)
@@ -38,19 +38,17 @@ internal sealed class ContactTracker
     private readonly Action<Behaviour, Collision> _stayCall = static (b, c) => b.OnCollisionStay(c);
     private readonly Action<Behaviour, Collision> _endCall = static (b, c) => b.OnCollisionEnd(c);
 
-    private readonly Dictionary<long, Pair> _pairs = new(256);
-    private readonly List<Pair> _live = new(256);
-    private readonly List<Pair> _released = new(64);
-    private readonly Stack<Pair> _pool = new(64);
-    private readonly List<Event> _events = new(256);
+    private readonly TrackedPairs<Pair> _pairs;
+    private readonly List<Event> _events;
 
-    public ContactTracker()
+    public ContactTracker(PhysicsCapacity capacity)
     {
-        // Enough pairs for a match up front, so no step has to allocate one.
-        for (int i = 0; i < 64; i++) _pool.Push(new Pair());
+        // Enough pairs up front, so no step has to allocate one.
+        _pairs = new(pooled: capacity.ContactPairs, live: capacity.LiveContactPairs, released: capacity.ContactPairs);
+        _events = new(capacity.LiveContactPairs);
     }
 
-    public int PairCount => _live.Count;
+    public int PairCount => _pairs.Count;
 
     public void Update(World world, Dictionary<ulong, Collider> byShape)
     {
@@ -59,15 +57,15 @@ internal sealed class ContactTracker
         foreach (ref var cd in data.InactiveContacts) Visit(ref cd, byShape, false);
 
         _events.Clear();
-        for (int i = _live.Count - 1; i >= 0; i--)
+        for (int i = _pairs.Count - 1; i >= 0; i--)
         {
-            var p = _live[i];
+            var p = _pairs[i];
             bool now = p.Seen && p.TouchingNow;
             if (now) _events.Add(new Event(p, p.Touching ? Kind.Stay : Kind.Begin));
             else if (p.Touching) _events.Add(new Event(p, Kind.End));
             p.Touching = now;
             p.Seen = false;
-            if (!now) Remove(i);
+            if (!now) _pairs.Remove(i);
         }
     }
 
@@ -82,52 +80,19 @@ internal sealed class ContactTracker
             if (!p.Dead && p.A.Registered && p.B.Registered) lifecycle.SendToObject(p.B.SceneObject, p.ForB, call);
         }
         _events.Clear();
-        for (int i = 0; i < _released.Count; i++)
-        {
-            var p = _released[i];
-            p.Dead = false;
-            p.Touching = p.TouchingNow = p.Seen = false;
-            _pool.Push(p);
-        }
-        _released.Clear();
+        _pairs.Recycle();
     }
 
     /// <summary>Drops every pair of a collider without a report (it was disabled or removed).</summary>
-    public void Forget(Collider c)
-    {
-        for (int i = _live.Count - 1; i >= 0; i--)
-        {
-            var p = _live[i];
-            if (p.A != c && p.B != c) continue;
-            p.Dead = true;
-            Remove(i);
-        }
-    }
+    public void Forget(Collider c) => _pairs.Forget(c);
 
-    public void Clear()
-    {
-        for (int i = _live.Count - 1; i >= 0; i--)
-        {
-            _live[i].Dead = true;
-            Remove(i);
-        }
-    }
-
-    private void Remove(int index)
-    {
-        var p = _live[index];
-        _pairs.Remove(p.Key);
-        int last = _live.Count - 1;
-        _live[index] = _live[last];
-        _live.RemoveAt(last);
-        _released.Add(p);
-    }
+    public void Clear() => _pairs.Clear();
 
     private void Visit(ref ContactData cd, Dictionary<ulong, Collider> byShape, bool active)
     {
         if (!byShape.TryGetValue(cd.Key.Key1, out var c1) || !byShape.TryGetValue(cd.Key.Key2, out var c2)) return;
         long key = PairKey(c1.Id, c2.Id);
-        _pairs.TryGetValue(key, out var p);
+        var p = _pairs.Find(key);
         if (!active)
         {
             // A sleeping pair keeps touching as it was.
@@ -158,12 +123,9 @@ internal sealed class ContactTracker
 
         if (p == null)
         {
-            p = _pool.Count > 0 ? _pool.Pop() : new Pair();
-            p.A = c1; p.B = c2; p.Key = key;
+            p = _pairs.Open(key, c1, c2);
             p.ForA.Collider = c2;
             p.ForB.Collider = c1;
-            _pairs.Add(key, p);
-            _live.Add(p);
         }
         p.Seen = true;
         p.TouchingNow = touching;

@@ -21,12 +21,6 @@ namespace Kickabout.Engine;
 /// </summary>
 internal sealed class JitterWarmUp
 {
-    /// <summary>Contacts every body is made ready for at once (the ball on the ground among players and a post).</summary>
-    internal const int ContactsPerBody = 8;
-    /// <summary>Bodies one island is made ready for (the ball among a scramble of players).</summary>
-    internal const int BodiesPerIsland = 16;
-    /// <summary>Shapes one sweep of a fast body is made ready to hit in a step (ground, posts, nets, people).</summary>
-    internal const int HitsPerSweep = 16;
     /// <summary>Bodies of the throw-away heap: more contacts made and broken at once than a match has.</summary>
     private const int SceneBodies = 32;
     /// <summary>Shape-less bodies turned static at once, more than a scene's scenery.</summary>
@@ -47,14 +41,16 @@ internal sealed class JitterWarmUp
     private static readonly FieldInfo? SweepHitsField = SweepsField?.FieldType.GetGenericArguments() is [var query] ? query.GetField("Hits", Members) : null;
 
     private readonly World _world;
+    private readonly PhysicsCapacity _capacity;
     private readonly Arbiter[] _held = new Arbiter[TableArbiters];
     /// <summary>Jitter's list of sweeps (one per fast body's shape), or null where this Jitter has none by that name.</summary>
     private readonly IList? _sweeps;
     private int _sweepsSized;
 
-    public JitterWarmUp(World world)
+    public JitterWarmUp(World world, PhysicsCapacity capacity)
     {
         _world = world;
+        _capacity = capacity;
         _sweeps = SweepsField?.GetValue(world) as IList;
     }
 
@@ -145,20 +141,21 @@ internal sealed class JitterWarmUp
     }
 
     /// <summary>
-    /// Gives a body just made room for <see cref="ContactsPerBody"/> contacts and connections, and
-    /// its island room for <see cref="BodiesPerIsland"/> bodies.
+    /// Gives a body just made room for <see cref="PhysicsCapacity.ContactsPerBody"/> contacts and
+    /// connections, and its island room for <see cref="PhysicsCapacity.BodiesPerIsland"/> bodies.
     /// </summary>
-    public static void SizeBody(JRigidBody body)
+    public void SizeBody(JRigidBody body)
     {
-        (ContactsField?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ContactsPerBody);
-        if (ConnectionsField?.GetValue(body) is List<JRigidBody> { Capacity: < ContactsPerBody } connections)
-            connections.Capacity = ContactsPerBody;
-        if (body.Island is { } island) (IslandBodiesField?.GetValue(island) as HashSet<JRigidBody>)?.EnsureCapacity(BodiesPerIsland);
+        int contacts = _capacity.ContactsPerBody;
+        (ContactsField?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(contacts);
+        if (ConnectionsField?.GetValue(body) is List<JRigidBody> connections && connections.Capacity < contacts)
+            connections.Capacity = contacts;
+        if (body.Island is { } island) (IslandBodiesField?.GetValue(island) as HashSet<JRigidBody>)?.EnsureCapacity(_capacity.BodiesPerIsland);
     }
 
     /// <summary>
     /// After a step: Jitter makes a fast body's sweep during the step after continuous detection is
-    /// switched on, so new sweeps get room for <see cref="HitsPerSweep"/> hits here, before they
+    /// switched on, so new sweeps get room for <see cref="PhysicsCapacity.HitsPerSweep"/> hits here, before they
     /// are first needed. Costs nothing while the sweeps stay the same.
     /// </summary>
     public void SizeNewSweeps()
@@ -173,8 +170,8 @@ internal sealed class JitterWarmUp
         _sweepsSized = sweeps.Count;
         for (int i = 0; i < sweeps.Count; i++)
             if (SweepHitsField.GetValue(sweeps[i]) is IList hits && hits.GetType().GetProperty(nameof(List<int>.Capacity)) is { } capacity &&
-                capacity.GetValue(hits) is int now && now < HitsPerSweep)
-                capacity.SetValue(hits, HitsPerSweep);
+                capacity.GetValue(hits) is int now && now < _capacity.HitsPerSweep)
+                capacity.SetValue(hits, _capacity.HitsPerSweep);
     }
 
     /// <summary>Two immovable bodies must not touch, in the warm-up as in play.</summary>

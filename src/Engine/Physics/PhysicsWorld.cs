@@ -22,28 +22,36 @@ internal sealed class PhysicsWorld
     internal static readonly (int Solver, int Relaxation) Iterations = (6, 4);
 
     private readonly EngineContext _ctx;
+    private readonly PhysicsCapacity _capacity;
     private readonly PairFilter _filter = new();
-    private readonly List<BodyLink> _links = new(128);
-    private readonly List<RigidBody> _bodies = new(16);
-    private readonly List<Collider> _colliders = new(128);
-    private readonly List<Collider> _dirty = new(128);
+    private readonly List<BodyLink> _links;
+    private readonly List<RigidBody> _bodies;
+    private readonly List<Collider> _colliders;
+    private readonly List<Collider> _dirty;
     private readonly List<Collider> _scratch = new(8);
-    private readonly Dictionary<ulong, Collider> _byShape = new(256);
-    private readonly ContactTracker _contacts = new();
-    private readonly TriggerTracker _triggers = new();
+    private readonly Dictionary<ulong, Collider> _byShape;
+    private readonly ContactTracker _contacts;
+    private readonly TriggerTracker _triggers;
+    private readonly BodyPark _park = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
     private JitterWarmUp? _warmUp;
     private bool _rayIncludesTriggers;
     private int _nextId;
-    /// <summary>Counts world clears; what was parked before one belongs to a cleared world.</summary>
-    private int _generation = 1;
     private double _stepSeconds, _lastStepSeconds;
     private long _allocatedBytes;
 
     public PhysicsWorld(EngineContext ctx)
     {
         _ctx = ctx;
+        _capacity = ctx.Options.Physics;
+        _links = new(_capacity.Colliders);
+        _bodies = new(_capacity.RigidBodies);
+        _colliders = new(_capacity.Colliders);
+        _dirty = new(_capacity.Colliders);
+        _byShape = new(_capacity.Colliders * 2);
+        _contacts = new ContactTracker(_capacity);
+        _triggers = new TriggerTracker(_capacity);
         _rayFilter = RayAccepts;
     }
 
@@ -72,7 +80,7 @@ internal sealed class PhysicsWorld
             SolverIterations = Iterations,
             SubstepCount = 1,
         };
-        _warmUp = new JitterWarmUp(world);
+        _warmUp = new JitterWarmUp(world, _capacity);
         _warmUp.Warm();
         world.BroadPhaseFilter = _filter;
         return world;
@@ -81,7 +89,7 @@ internal sealed class PhysicsWorld
     private JRigidBody CreateBody()
     {
         var body = World.CreateRigidBody();
-        JitterWarmUp.SizeBody(body);
+        _warmUp!.SizeBody(body);
         return body;
     }
 
@@ -131,27 +139,20 @@ internal sealed class PhysicsWorld
         }
         rb.Detached(link);
         UnlistLink(link);
-        link.Park();
+        _park.ParkBody(rb, link);
         rb.Link = null;
-        rb.ParkedLink = link;
-        rb.ParkedGeneration = _generation;
     }
 
     /// <summary>A destroyed collider gives back what it kept parked.</summary>
     public void Release(Collider c)
     {
-        var parked = c.ParkedLink;
-        c.ParkedLink = null;
-        c.ParkedShape = null;
-        if (parked != null && c.ParkedGeneration == _generation) DestroyBody(parked);
+        if (_park.Release(c) is { } parked) DestroyBody(parked);
     }
 
     /// <summary>A destroyed rigid body gives back what it kept parked.</summary>
     public void Release(RigidBody rb)
     {
-        var parked = rb.ParkedLink;
-        rb.ParkedLink = null;
-        if (parked != null && rb.ParkedGeneration == _generation) DestroyBody(parked);
+        if (_park.Release(rb) is { } parked) DestroyBody(parked);
     }
 
     public void MarkDirty(Collider c)
@@ -188,7 +189,7 @@ internal sealed class PhysicsWorld
     private void Attach(Collider c)
     {
         var scale = Vector3.Abs(c.Transform.LossyScale);
-        var shape = ParkedShapeFor(c, scale) ?? c.BuildShape(scale);
+        var shape = _park.TakeShape(c, scale) ?? c.BuildShape(scale);
         c.ShapeStale = false;
         var rb = c.IsTrigger ? null : c.GetComponent<RigidBody>();
         var link = rb is { Registered: true, Link: not null } ? rb.Link : ReuseLink(c) ?? CreateLink(c);
@@ -216,33 +217,21 @@ internal sealed class PhysicsWorld
         link.Colliders.Remove(c);
         // Shape and own body are kept for when the collider comes back; a changed shape is rebuilt then.
         link.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        if (c.ParkedGeneration != _generation) c.ParkedLink = null;
-        c.ParkedShape = shape;
-        c.ParkedGeneration = _generation;
+        _park.ParkShape(c, shape);
         if (link.Owner == c)
         {
             UnlistLink(link);
-            link.Park();
-            c.ParkedLink = link;
+            _park.ParkBody(c, link);
             return;
         }
         link.Rigid?.ApplyMass(link.Body);
     }
 
-    private RigidBodyShape? ParkedShapeFor(Collider c, Vector3 scale)
-    {
-        var shape = c.ParkedShape;
-        c.ParkedShape = null;
-        if (shape == null || c.ShapeStale || c.ParkedGeneration != _generation || shape.RigidBody != null) return null;
-        return Vector3.DistanceSquared(c.BuiltScale, scale) <= 1e-10f ? shape : null;
-    }
-
     /// <summary>The collider's own parked body, back in play; null if it has none that fits.</summary>
     private BodyLink? ReuseLink(Collider c)
     {
-        var link = c.ParkedLink;
-        c.ParkedLink = null;
-        if (link == null || c.ParkedGeneration != _generation) return null;
+        var link = _park.TakeBody(c);
+        if (link == null) return null;
         if (link.IsTrigger != c.IsTrigger || !link.Body.IsValid)
         {
             DestroyBody(link);
@@ -255,10 +244,8 @@ internal sealed class PhysicsWorld
 
     private BodyLink? ReuseLink(RigidBody rb)
     {
-        var link = rb.ParkedLink;
-        rb.ParkedLink = null;
-        if (link == null || rb.ParkedGeneration != _generation) return null;
-        if (!link.Body.IsValid) return null;
+        var link = _park.TakeBody(rb);
+        if (link == null || !link.Body.IsValid) return null;
         link.Reset();
         rb.Configure(link);
         AddLink(link);
@@ -357,7 +344,7 @@ internal sealed class PhysicsWorld
         _byShape.Clear();
         _dirty.Clear();
         _world?.Clear();
-        _generation++;
+        _park.NewWorld();
         _warmUp?.Warm();
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -365,12 +352,11 @@ internal sealed class PhysicsWorld
             c.Shape = null;
             c.Link = null;
             c.NeedsRebuild = false;
-            c.ParkedShape = null;
-            c.ParkedLink = null;
+            _park.Forget(c);
         }
         for (int i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].ParkedLink = null;
+            _park.Forget(_bodies[i]);
             _bodies[i].Link = CreateLink(_bodies[i]);
         }
         for (int i = 0; i < _colliders.Count; i++) MarkDirty(_colliders[i]);

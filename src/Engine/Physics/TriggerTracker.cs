@@ -13,11 +13,12 @@ namespace Kickabout.Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private sealed class Pair
+    /// <summary>A is the trigger, B what is inside it.</summary>
+    private sealed class Pair : TrackedPair
     {
-        public Collider Trigger = null!, Other = null!;
-        public long Key;
-        public bool Inside, Seen, Dead;
+        public bool Inside;
+
+        public override void ResetState() => Inside = false;
     }
 
     private readonly struct Event(Pair pair, bool enter)
@@ -32,19 +33,16 @@ internal sealed class TriggerTracker
 
     private readonly List<Collider> _triggers = new(32);
     private readonly List<IDynamicTreeProxy> _hits = new(64);
-    private readonly Dictionary<long, Pair> _pairs = new(128);
-    private readonly List<Pair> _live = new(128);
-    private readonly List<Pair> _released = new(32);
-    private readonly Stack<Pair> _pool = new(128);
+    private readonly TrackedPairs<Pair> _pairs;
     private readonly List<Event> _events = new(64);
 
-    public TriggerTracker()
+    public TriggerTracker(PhysicsCapacity capacity)
     {
-        // Enough pairs for a match up front, so no step has to allocate one.
-        for (int i = 0; i < 128; i++) _pool.Push(new Pair());
+        // Enough pairs up front, so no step has to allocate one.
+        _pairs = new(pooled: capacity.TriggerPairs, live: capacity.TriggerPairs, released: capacity.TriggerPairs / 4);
     }
 
-    public int PairCount => _live.Count;
+    public int PairCount => _pairs.Count;
 
     public void Add(Collider trigger) => _triggers.Add(trigger);
     public void Remove(Collider trigger) => _triggers.Remove(trigger);
@@ -86,14 +84,14 @@ internal sealed class TriggerTracker
         }
 
         _events.Clear();
-        for (int i = _live.Count - 1; i >= 0; i--)
+        for (int i = _pairs.Count - 1; i >= 0; i--)
         {
-            var p = _live[i];
+            var p = _pairs[i];
             if (p.Seen && !p.Inside) { p.Inside = true; _events.Add(new Event(p, true)); }
             else if (!p.Seen)
             {
                 _events.Add(new Event(p, false));
-                Remove(i);
+                _pairs.Remove(i);
             }
             p.Seen = false;
         }
@@ -102,13 +100,7 @@ internal sealed class TriggerTracker
     private void Touch(Collider trigger, Collider other)
     {
         long key = ((long)trigger.Id << 32) | (uint)other.Id;
-        if (!_pairs.TryGetValue(key, out var p))
-        {
-            p = _pool.Count > 0 ? _pool.Pop() : new Pair();
-            p.Trigger = trigger; p.Other = other; p.Key = key;
-            _pairs.Add(key, p);
-            _live.Add(p);
-        }
+        var p = _pairs.Find(key) ?? _pairs.Open(key, trigger, other);
         p.Seen = true;
     }
 
@@ -154,49 +146,20 @@ internal sealed class TriggerTracker
             var e = _events[i];
             var p = e.Pair;
             var call = e.Enter ? _enterCall : _exitCall;
-            if (!p.Dead && p.Trigger.Registered && p.Other.Registered) lifecycle.SendToObject(p.Trigger.SceneObject, p.Other, call);
-            if (!p.Dead && p.Trigger.Registered && p.Other.Registered) lifecycle.SendToObject(p.Other.SceneObject, p.Trigger, call);
+            if (!p.Dead && p.A.Registered && p.B.Registered) lifecycle.SendToObject(p.A.SceneObject, p.B, call);
+            if (!p.Dead && p.A.Registered && p.B.Registered) lifecycle.SendToObject(p.B.SceneObject, p.A, call);
         }
         _events.Clear();
-        for (int i = 0; i < _released.Count; i++)
-        {
-            var p = _released[i];
-            p.Dead = p.Inside = p.Seen = false;
-            _pool.Push(p);
-        }
-        _released.Clear();
+        _pairs.Recycle();
     }
 
     /// <summary>Drops every overlap of a collider without a report (it was disabled or removed).</summary>
-    public void Forget(Collider c)
-    {
-        for (int i = _live.Count - 1; i >= 0; i--)
-        {
-            var p = _live[i];
-            if (p.Trigger != c && p.Other != c) continue;
-            p.Dead = true;
-            Remove(i);
-        }
-    }
+    public void Forget(Collider c) => _pairs.Forget(c);
 
     public void Clear()
     {
-        for (int i = _live.Count - 1; i >= 0; i--)
-        {
-            _live[i].Dead = true;
-            Remove(i);
-        }
+        _pairs.Clear();
         _triggers.Clear();
-    }
-
-    private void Remove(int index)
-    {
-        var p = _live[index];
-        _pairs.Remove(p.Key);
-        int last = _live.Count - 1;
-        _live[index] = _live[last];
-        _live.RemoveAt(last);
-        _released.Add(p);
     }
 
     private static bool Overlaps(RigidBodyShape a, BodyLink la, RigidBodyShape b, BodyLink lb)

@@ -40,6 +40,8 @@ public sealed class ShootAI : Shoot
 
     /// <summary>The target of the last computer kick, on the goal line.</summary>
     public Vector3 LastTarget { get; private set; }
+    /// <summary>The middle control point of the last computer kick's curve.</summary>
+    public Vector3 LastMid { get; private set; }
     /// <summary>The curve offset of the last computer kick.</summary>
     public float LastCurve { get; private set; }
 
@@ -169,6 +171,7 @@ public sealed class ShootAI : Shoot
         float zMid = ballPosition.Z < -22f ? ballPosition.Z + 11f : ballPosition.Z / 2f;
         var mid = new Vector3((ballPosition.X + xEnd) / 2f + c, yMid, zMid);
         LastTarget = end;
+        LastMid = mid;
 
         Span<Vector3> control = [end, mid, ballPosition];
         var path = new List<Vector3>(PathIntervals + 2) { findPointInPathAtZ(easeType, control, 10, FreeFlightZ) };

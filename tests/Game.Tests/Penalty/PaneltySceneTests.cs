@@ -46,4 +46,68 @@ public class PaneltySceneTests
         p.Host.StepSeconds(1f);
         Assert.Equal(0, EngineContext.Current.ExceptionCount);
     }
+
+    [Fact]
+    public void On_its_own_the_scene_judges_a_swipe_and_puts_the_ball_back_on_the_spot()
+    {
+        using var p = new PenaltyHost();
+        p.RemoveKeeper();
+        var kicker = SceneObject.Find("Kicker")!.GetComponent<Animator>()!;
+        p.Host.StepSeconds(1f);
+        Assert.False(kicker.Enabled); // frozen in the wind-up, waiting for the swipe
+
+        p.Host.SetPointer(new Vector2(960, 250));
+        p.Host.SetPointerButton(0, true);
+        p.Step();
+        p.Host.SetPointer(new Vector2(1010, 560));
+        p.Step();
+        p.Host.SetPointerButton(0, false);
+        Assert.True(p.Ball._isShoot);
+        Assert.True(kicker.Enabled);
+        Assert.True(p.StepUntilVerdict(3f));
+        Assert.True(p.LastResult.GetBool("goal"));
+        Assert.Equal(1, p.Match.PlayerGoals);
+        Assert.Equal(1, p.Match.PlayerTries);
+
+        int turns = 0;
+        Action prepared = () => turns++;
+        Shoot.EventDidPrepareNewTurn += prepared;
+        try
+        {
+            p.Host.StepSeconds(1.9f);
+            Assert.Equal(0, turns);
+            Assert.True(p.StepUntil(() => turns == 1, 0.3f));
+        }
+        finally { Shoot.EventDidPrepareNewTurn -= prepared; }
+        var at = p.Ball.Transform.Position;
+        Assert.Equal(0.201f, at.X, 3);
+        Assert.Equal(-15.24f, at.Z, 3);
+        Assert.False(p.Ball._isShoot);
+        Assert.True(p.Ball._isShooting);
+    }
+
+    [Fact]
+    public void A_key_makes_the_computer_take_the_kick_for_the_other_side()
+    {
+        using var p = new PenaltyHost();
+        p.RemoveKeeper();
+        p.Host.TapKey(Key.C);
+        p.Step();
+        Assert.False(p.Match.isKickMode);
+        // A swipe during the computer's kick does nothing.
+        p.Host.SetPointer(new Vector2(960, 250));
+        p.Host.SetPointerButton(0, true);
+        p.Step();
+        p.Host.SetPointer(new Vector2(960, 600));
+        p.Step();
+        p.Host.SetPointerButton(0, false);
+        Assert.True(p.StepUntilVerdict(3f));
+        Assert.Equal(1, p.Events.Count("penalty_shot"));
+        Assert.Equal("opponent", p.LastResult.GetString("side"));
+        Assert.Equal(1, p.Match.OpponentTries);
+        Assert.Equal(0, p.Match.PlayerTries);
+        p.Host.StepSeconds(2.2f);
+        Assert.True(p.Match.isKickMode);
+        Assert.True(p.Ball.willBeShootByUser);
+    }
 }

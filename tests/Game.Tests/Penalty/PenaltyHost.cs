@@ -2,48 +2,63 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Penalty;
+using Kickabout.TestSupport;
 
 namespace Kickabout.Game.Tests.Penalty;
 
-/// <summary>The shoot-out scene on the headless host, with a swipe driven through the pointer.</summary>
+/// <summary>The shoot-out scene on the headless host, at the scene's own physics step.</summary>
 internal sealed class PenaltyHost : IDisposable
 {
-    public HeadlessHost Host { get; }
+    private readonly TestHost _test;
 
     public PenaltyHost(int seed = 3, Vector2? screen = null)
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = seed, FirstScene = SceneNames.Panelty, RethrowComponentExceptions = true, KeepEventsInMemory = true });
-        Host = HeadlessHost.Start(options);
+        _test = GameHost.Start(firstScene: SceneNames.Panelty, seed: seed);
         Host.ScreenSize = screen ?? new Vector2(1920, 1080);
         Host.Step(2);
     }
 
+    public HeadlessHost Host => _test.Host;
     public ShootAI Ball => ShootAI.shareAI!;
+    public RigidBody Body => Ball._ball!;
     public GoalDetermine Judge => GoalDetermine.share!;
     public PaneltyGamePlayBase Match => PaneltyGamePlayBase.instance!;
-    public EventLog Events => EngineContext.Current.Events;
+    public EventLog Events => _test.Events;
+    public Camera Camera => Ball._mainCam!;
 
-    /// <summary>Presses at <paramref name="from"/>, moves in even steps to <paramref name="to"/> over that many frames, and lets go.</summary>
-    public void Swipe(Vector2 from, Vector2 to, int frames = 6)
+    /// <summary>The ball's place on the screen.</summary>
+    public Vector2 BallOnScreen
     {
-        Host.SetPointer(from);
-        Host.SetPointerButton(0, true);
-        Host.Step(1);
-        for (int i = 1; i <= frames; i++)
+        get
         {
-            Host.SetPointer(Vector2.Lerp(from, to, i / (float)frames));
-            Host.Step(1);
+            var s = Camera.WorldToScreenPoint(Ball.Transform.Position, Host.ScreenSize);
+            return new Vector2(s.X, s.Y);
         }
-        Host.SetPointerButton(0, false);
-        Host.Step(1);
     }
 
-    /// <summary>Steps until the judge has spoken (or the frames run out); true if it did.</summary>
-    public bool StepUntilVerdict(int maxFrames = 600)
+    public void Step(int frames = 1) => Host.Step(frames);
+    public bool StepUntil(Func<bool> condition, float seconds) => _test.StepUntil(condition, seconds);
+
+    /// <summary>The keeper leaves the scene: the ball meets an empty goal.</summary>
+    public void RemoveKeeper() => ComputerKickSeries.RemoveKeeper();
+
+    /// <summary>A ball that flies straight without gravity or drag, placed at <paramref name="at"/> with <paramref name="velocity"/>.</summary>
+    public void Fly(Vector3 at, Vector3 velocity)
+    {
+        Body.UseGravity = false;
+        Body.Drag = 0f;
+        Body.Position = at;
+        Body.Velocity = velocity;
+    }
+
+    /// <summary>Steps until the judge has spoken; true if it did within the time.</summary>
+    public bool StepUntilVerdict(float seconds = 5f)
     {
         int before = Events.Count("penalty_result");
-        return Host.StepUntil(() => Events.Count("penalty_result") > before, maxFrames);
+        return StepUntil(() => Events.Count("penalty_result") > before, seconds);
     }
 
-    public void Dispose() => Host.Loop.Shutdown();
+    public LoggedEvent LastResult => Events.OfType("penalty_result").Last();
+
+    public void Dispose() => _test.Dispose();
 }

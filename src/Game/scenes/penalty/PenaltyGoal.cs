@@ -34,10 +34,12 @@ public static class PenaltyGoal
         barCollider.Bounciness = 0.5f;
         bar.AddComponent<Pole>()._myPole = Area.Top;
 
+        // The sides and the roof start behind the posts and the bar, so a ball grazing the frame meets the frame.
+        const float front = 2f * PostRadius, length = Depth - front, middle = (front + Depth) / 2f;
         NetWall(root, "NetBack", new Vector3(0f, Height / 2f, Depth + 0.1f), new Vector3(2f * HalfWidth, Height, 0.2f));
-        NetWall(root, "NetLeft", new Vector3(-HalfWidth - 0.1f, Height / 2f, Depth / 2f), new Vector3(0.2f, Height, Depth));
-        NetWall(root, "NetRight", new Vector3(HalfWidth + 0.1f, Height / 2f, Depth / 2f), new Vector3(0.2f, Height, Depth));
-        NetWall(root, "NetTop", new Vector3(0f, Height + 0.1f, Depth / 2f), new Vector3(2f * HalfWidth, 0.2f, Depth));
+        NetWall(root, "NetLeft", new Vector3(-HalfWidth - 0.1f, Height / 2f, middle), new Vector3(0.2f, Height, length));
+        NetWall(root, "NetRight", new Vector3(HalfWidth + 0.1f, Height / 2f, middle), new Vector3(0.2f, Height, length));
+        NetWall(root, "NetTop", new Vector3(0f, Height + 0.1f, middle), new Vector3(2f * HalfWidth, 0.2f, length));
 
         judge._pointLeft = Child(root, "_pointLeft", new Vector3(-HalfWidth, 0f, 0f)).Transform;
         judge._pointRight = Child(root, "_pointRight", new Vector3(HalfWidth, 0f, 0f)).Transform;
