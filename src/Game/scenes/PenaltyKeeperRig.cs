@@ -168,11 +168,21 @@ public sealed class PenaltyKeeperRig
         bone.SceneObject.AddComponent<GoalKeeperContact>()._goalKeeper = gk;
     }
 
+    /// <summary>A round, see-through button at a lower corner, like the match's on-screen controls.</summary>
     private static Button MoveButton(Component canvas, string name, string label, UiAnchor anchor, Vector2 at, Action onClick)
     {
-        var b = UiBuild.Button(canvas, name, label, onClick, size: new Vector2(200, 200));
-        b.RectTransform.Place(anchor, at, new Vector2(200, 200));
-        b.SceneObject.SetActive(false);
+        const float Size = 190f;
+        var img = UiBuild.Image(canvas, name, new Color(1f, 1f, 1f, 0.22f), radius: Size / 2f);
+        img.OutlineWidth = 5f;
+        img.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
+        img.RectTransform.Place(anchor, at, new Vector2(Size, Size));
+        var b = img.SceneObject.AddComponent<Button>();
+        b.OnClick.Add(onClick);
+        var text = UiBuild.Label(img, "Label", label, 110f, Color.White);
+        text.RectTransform.Stretch(0, -12, 0, 12);
+        text.Shadow = true;
+        b.Label = text;
+        img.SceneObject.SetActive(false);
         return b;
     }
 }

@@ -150,6 +150,17 @@ public class KeeperControlTests
     }
 
     [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 7)]
+    [InlineData(2, 11)]
+    [InlineData(-4, 3)]
+    [InlineData(9, 11)]
+    public void The_stored_difficulty_gives_the_computer_keeper_level_3_7_or_11(int difficulty, int level)
+    {
+        Assert.Equal(level, GoalKeeperLevel.InitialLevelFor(difficulty));
+    }
+
+    [Theory]
     [InlineData(14)]
     [InlineData(-1)]
     public void A_level_outside_the_table_only_warns(int level)

@@ -126,7 +126,7 @@ public class KeeperSaveTests
     }
 
     [Fact]
-    public void A_ball_touching_the_keeper_during_the_kick_is_reported_once_per_reset()
+    public void A_ball_touching_the_keeper_during_the_kick_is_reported_until_the_next_shot()
     {
         using var f = new KeeperRigFixture();
         int hits = 0;
@@ -141,7 +141,9 @@ public class KeeperSaveTests
         Assert.True(hits >= 1);
         Assert.Equal(0, f.Keeper._isTouchedTheBall);
         f.Ready();
-        Assert.False(f.Keeper.TouchedBallThisKick);
+        Assert.True(f.Keeper.TouchedBallThisKick);
         Assert.Equal(1, f.Keeper._isTouchedTheBall);
+        f.AnnounceShot();
+        Assert.False(f.Keeper.TouchedBallThisKick);
     }
 }

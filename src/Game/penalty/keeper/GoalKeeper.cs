@@ -61,9 +61,9 @@ public sealed class GoalKeeper : Behaviour
 
     private RigidBody? _ballBody;
 
-    /// <summary>The ball touched the keeper itself (not a post) since the last reset.</summary>
+    /// <summary>The ball touched the keeper itself (not a post) since the shot.</summary>
     public bool TouchedBallThisKick { get; private set; }
-    /// <summary>The dive of this kick ("save" or "save center"), or null before it.</summary>
+    /// <summary>The dive since the shot ("save" or "save center"), or null.</summary>
     public string? DiveThisKick { get; private set; }
 
     protected override void OnCreate()
@@ -96,8 +96,6 @@ public sealed class GoalKeeper : Behaviour
     public void reset()
     {
         _isTouchedTheBall = 1;
-        TouchedBallThisKick = false;
-        DiveThisKick = null;
         _isJumped = true;
         _animator.Play(Idle);
         placeGK();
@@ -110,6 +108,8 @@ public sealed class GoalKeeper : Behaviour
     {
         _isJumped = false;
         _isShootEnd = false;
+        TouchedBallThisKick = false;
+        DiveThisKick = null;
     }
 
     public void eventShootFinish(bool isGoal, Area area) => _isShootEnd = true;

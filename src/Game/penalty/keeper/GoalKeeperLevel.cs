@@ -104,6 +104,12 @@ public sealed class GoalKeeperLevel : Behaviour
         EventChangeLevel = delegate { };
     }
 
+    /// <summary>
+    /// The computer keeper's start level for the stored difficulty (0 easy, 1 normal, 2 hard):
+    /// 3, 7 and 11, four levels apart, leaving the weakest and the strongest levels out.
+    /// </summary>
+    public static int InitialLevelFor(int difficulty) => 3 + 4 * Math.Clamp(difficulty, 0, 2);
+
     /// <summary>Scales the measured dive length: the weakest levels decide late and start their dives early in the animation.</summary>
     public static float DelayFactor(int level) => level switch { 0 => 0.3f, 1 => 0.7f, _ => 1f };
 }
