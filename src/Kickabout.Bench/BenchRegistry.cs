@@ -13,6 +13,7 @@ public static class BenchRegistry
         new MatchBench(),
         new PenaltyBench(),
         new PhysicsBench(),
+        new PlayBench(),
         new RenderBench(),
         new UiBench(),
     ]);

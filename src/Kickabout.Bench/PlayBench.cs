@@ -229,6 +229,7 @@ public sealed class PlayBench : IBenchmark
             ["catches_keeper"] = Mean(o => o.CatchesKeeper),
             ["catches_keeper_opponent"] = Mean(o => o.CatchesKeeperOpponent),
             ["stalls"] = r.Sum(o => o.Stalls),
+            ["stall_examples"] = r.SelectMany(o => o.StallExamples).Take(6).ToList(),
             ["go_origin_share"] = openPlay <= 0 ? 0 : Math.Round(r.Sum(o => o.GoOriginPlayerSeconds) / (openPlay * outfield), 3),
             ["go_origin_longest_s"] = Math.Round(longest, 1),
             ["go_origin_longest_who"] = longestWho,

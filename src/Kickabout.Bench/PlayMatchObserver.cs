@@ -26,6 +26,8 @@ public sealed class PlayMatchObserver
     public int ThrowInsPlayer, ThrowInsOpponent, GoalKicksPlayer, GoalKicksOpponent;
     public int DivesKeeper, DivesKeeperOpponent, CatchesKeeper, CatchesKeeperOpponent;
     public int Stalls;
+    /// <summary>Where the ball was, and with whom, when each stall was counted.</summary>
+    public readonly List<string> StallExamples = new();
     public double OpenPlaySeconds, GoOriginPlayerSeconds;
     public double LongestGoOrigin;
     public string LongestGoOriginWho = "";
@@ -179,6 +181,9 @@ public sealed class PlayMatchObserver
         if (_sinceAction >= StallSeconds)
         {
             Stalls++;
+            var sp = inGame.sphere;
+            var bp = sp.Transform.Position;
+            StallExamples.Add($"{Clock.TimeAsDouble:0} s: ball ({bp.X:0},{bp.Z:0}) at {sp.owner?.Name ?? "nobody"}'s feet, keepers {_keeper?.state}/{_keeperOponent?.state}");
             _sinceAction = 0f;
         }
 

@@ -18,6 +18,17 @@ public sealed class GoalKeeper_Script : Behaviour
     public const float CatchHeight = 0.35f;
     /// <summary>Dives slide the body sideways until this much of the clip has played.</summary>
     public const float SlideUntil = 0.45f;
+    /// <summary>A loose ball slower than this within the keeper's reach is gathered, not left to roll past.</summary>
+    public const float GatherSpeed = 8f;
+    /// <summary>A team-mate this far up the pitch from the keeper, at least, can be thrown to.</summary>
+    public const float ThrowAhead = 2f;
+
+    /// <summary>How far from the keeper's feet a slow loose ball is within reach (scene value).</summary>
+    public float reach = 1.2f;
+    /// <summary>How far to each side the low central save covers: the width of its dive zone (scene value).</summary>
+    public float lowSaveReach = 1f;
+    /// <summary>The volume of the stretched body and arms, laid along the pose while the keeper dives (scene).</summary>
+    public CapsuleCollider? diveBody;
 
     public string animation_name = "";
     public bool is_save_ball;
@@ -37,6 +48,8 @@ public sealed class GoalKeeper_Script : Behaviour
     // players home, until its throw (or an outside change of state) gives both back.
     private bool _holding;
     private readonly BallToKeeperTimer _flagTimer = new();
+    private Player_Script[] _mates = [];
+    private bool _divePose;
 
     public bool IsUserKeeper => CompareTag(Tags.GoalKeeper);
 
@@ -48,6 +61,7 @@ public sealed class GoalKeeper_Script : Behaviour
         players = SceneObject.FindAllWithTag(Tags.PlayerTeam1);
         oponents = SceneObject.FindAllWithTag(Tags.OponentTeam);
         _oponentScripts = Sphere.ScriptsOf(oponents);
+        _mates = IsUserKeeper ? Sphere.ScriptsOf(players) : _oponentScripts;
         _inGame = InGameState_Script.OnMainCamera();
         initial_Position = Transform.Position;
         state = GoalKeeper_State.RESTING;
@@ -62,7 +76,11 @@ public sealed class GoalKeeper_Script : Behaviour
         if (_holding && state is not (GoalKeeper_State.UP_WITH_BALL or GoalKeeper_State.PASS_HAND)) GiveBackAfterInterruption();
 
         DiveMovement(dt);
-        if (is_save_ball) return;
+        if (_divePose && !IsDiving) StandUp();
+        TryGather();
+        // A ball caught during a save window is held like any other: the window only keeps the
+        // keeper from walking out of its dive.
+        if (is_save_ball && state != GoalKeeper_State.GET_BALL_DOWN) return;
 
         switch (state)
         {
@@ -110,7 +128,68 @@ public sealed class GoalKeeper_Script : Behaviour
         state = dive;
         playAnimation(animation);
         is_save_ball = true;
+        LayBodyAlong(dive);
         Events.Write("dive", ("keeper", Tag), ("dive", animation));
+    }
+
+    private bool IsDiving => state is >= GoalKeeper_State.JUMP_LEFT and <= GoalKeeper_State.Jump_down;
+
+    /// <summary>
+    /// The dive volume takes the dive's pose: stretched out to the side (high or low) for a side
+    /// dive, spread across the ground for the low central save, reaching up for the jumps. It is
+    /// moved, never switched or rebuilt, so the triggers the keeper stands in see no change.
+    /// </summary>
+    private void LayBodyAlong(GoalKeeper_State dive)
+    {
+        if (diveBody == null) return;
+        // The keeper's origin stands 0.3 above the grass; the grass is at −0.3 in its own frame.
+        var (at, upright) = dive switch
+        {
+            GoalKeeper_State.JUMP_LEFT => (new Vector3(-0.8f, 0.9f, 0f), false),
+            GoalKeeper_State.JUMP_RIGHT => (new Vector3(0.8f, 0.9f, 0f), false),
+            GoalKeeper_State.JUMP_LEFT_RASO => (new Vector3(-0.8f, 0f, 0f), false),
+            GoalKeeper_State.JUMP_RIGHT_RASO => (new Vector3(0.8f, 0f, 0f), false),
+            GoalKeeper_State.Jump_down => (new Vector3(0f, -0.1f, 0.2f), false),
+            _ => (new Vector3(0f, 1.6f, 0f), true),
+        };
+        var t = diveBody.Transform;
+        t.LocalPosition = at;
+        // The volume lies across the keeper; for the jumps it stands up over his head.
+        t.LocalRotation = upright ? QuaternionX.Euler(0f, 0f, 90f) : Quaternion.Identity;
+        _divePose = true;
+    }
+
+    /// <summary>Out of a dive the volume waits under the pitch, where nothing meets it.</summary>
+    public static readonly Vector3 DiveBodyStowed = new(0f, -3f, 0f);
+
+    private void StandUp()
+    {
+        _divePose = false;
+        if (diveBody == null) return;
+        diveBody.Transform.LocalPosition = DiveBodyStowed;
+        diveBody.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// A loose ball the keeper can reach is his: a slow one within arm's length of him, and in the
+    /// low central save any low ball across the width of its zone.
+    /// </summary>
+    private void TryGather()
+    {
+        if (_inGame == null || _inGame.state != InGameState.PLAYING || sphere.owner != null) return;
+        if (state is >= GoalKeeper_State.GET_BALL_DOWN and <= GoalKeeper_State.JUMP_RIGHT_RASO) return;
+        var rb = sphere.Body;
+        if (rb == null || rb.IsKinematic) return;
+        var local = Transform.InverseTransformPoint(sphere.Transform.Position);
+        if (local.Y >= CatchHeight) return;
+        float flat = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        bool lowSave = state == GoalKeeper_State.Jump_down && MathF.Abs(local.X) <= lowSaveReach + 0.15f && MathF.Abs(local.Z) < 0.8f;
+        bool slowInReach = !IsDiving && flat <= reach && rb.Velocity.LengthSquared() < GatherSpeed * GatherSpeed;
+        if (!lowSave && !slowInReach) return;
+        _inGame.lastTouched = SceneObject;
+        playAnimation("Get_ball_down");
+        Events.Write("catch", ("keeper", Tag), ("from", state));
+        state = GoalKeeper_State.GET_BALL_DOWN;
     }
 
     // ---------------- states ----------------
@@ -186,7 +265,7 @@ public sealed class GoalKeeper_Script : Behaviour
         if (normalizedValue() <= 0.56f || rb == null || !rb.IsKinematic) return;
 
         rb.IsKinematic = false;
-        var receiver = _inGame?.SearchPlayerNearBall(IsUserKeeper ? players : oponents);
+        var receiver = ThrowReceiver();
         // With nobody to throw to, the keeper throws the way it faces: up the pitch, where it
         // turned while rising with the ball.
         if (receiver != null) LookAtPoint(receiver.Transform.Position);
@@ -197,6 +276,31 @@ public sealed class GoalKeeper_Script : Behaviour
         _holding = false;
         _inGame?.automaticAllPlayers();
         Events.Write("keeper_throw", ("keeper", Tag), ("to", receiver?.Name));
+    }
+
+    /// <summary>
+    /// The selectable team-mate nearest the ball, as the state machine's search finds him, among
+    /// those up the pitch from the keeper: one behind the keeper, level with its line or beyond
+    /// it would take the throw into or past its own goal.
+    /// </summary>
+    private SceneObject? ThrowReceiver()
+    {
+        var pos = Transform.Position;
+        var c = centro_campo != null ? centro_campo.Position : Vector3.Zero;
+        var up = MathX.NormalizeSafe(MathX.Flat(c - pos));
+        var ball = sphere.Transform;
+        SceneObject? best = null;
+        float bound = 1000f;
+        for (int i = 0; i < _mates.Length; i++)
+        {
+            var m = _mates[i];
+            if (m.temporallyUnselectable) continue;
+            var mp = m.Transform.Position;
+            if (Vector3.Dot(mp - pos, up) < ThrowAhead || MathF.Abs(mp.Z) >= MathF.Abs(initial_Position.Z)) continue;
+            float d = ball.InverseTransformPoint(mp).Length();
+            if (d < bound) { bound = d; best = m.SceneObject; }
+        }
+        return best;
     }
 
     /// <summary>

@@ -412,6 +412,12 @@ public sealed class InGameState_Script : Behaviour
         {
             gk.state = GoalKeeper_State.GO_ORIGIN;
             state = InGameState.PLAYING;
+            // Play is on again: nobody is left running home from the set-up, the user's
+            // team-mates included (the ball only ever sends the computer's players back).
+            ForEachPlayer(static p =>
+            {
+                if (p.state == Player_State.GO_ORIGIN) p.state = Player_State.MOVE_AUTOMATIC;
+            });
         }
     }
 

@@ -182,11 +182,29 @@ public sealed partial class Player_Script : Behaviour
     /// <summary>Stamina factor of computer-driven movement.</summary>
     public float StaminaFactor => Math.Clamp(stamina / STAMINA_DIVIDER, STAMINA_MIN, STAMINA_MAX);
 
+    /// <summary>A home run ends this near home.</summary>
+    public const float HomeReached = 1.5f;
+    /// <summary>The home run is a run, not a sprint, whatever the scene's speed.</summary>
+    public const float HomeRunMaxSpeed = 6f;
+
     private void Case_GoOrigin(float dt)
     {
+        var home = initialPosition - Transform.Position;
+        if (home.X * home.X + home.Z * home.Z < HomeReached * HomeReached)
+        {
+            // Home: circling the spot helps nobody. Sent home by a keeper, the player waits there
+            // facing the ball; otherwise he takes up his position again.
+            if (GoTheFuckBack)
+            {
+                FaceBall();
+                playAnimation("Idle2");
+            }
+            else state = Player_State.MOVE_AUTOMATIC;
+            return;
+        }
         playAnimation("Run");
         SteerToward(initialPosition, behindRule: true, 10f);
-        Transform.Position += Transform.Forward * 3f * dt * StaminaFactor * Speed;
+        Transform.Position += Transform.Forward * MathF.Min(3f * StaminaFactor * Speed, HomeRunMaxSpeed) * dt;
     }
 
     private void Case_MoveAutomatic(float dt)

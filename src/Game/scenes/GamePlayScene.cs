@@ -21,9 +21,9 @@ public sealed class GamePlayScene : ISceneBuilder
     public const float BallMass = 8f;
     public const float BallRadius = 0.11f;
     /// <summary>Scene speed of the user's outfield players, before their speed rating is added.</summary>
-    public const float PlayerSpeed = 3f;
-    /// <summary>Scene speed of the computer's players: a little under the user's 3.3 m/s at full stamina, above it while he is tired.</summary>
-    public const float OponentSpeed = 3.2f;
+    public const float PlayerSpeed = MatchPace.PlayerSpeed;
+    /// <summary>Scene speed of the computer's players at the stored difficulty.</summary>
+    public static float OponentSpeed => MatchPace.For(GameValues.GameDifficulity).Speed;
 
     private static bool s_builtBefore;
 
@@ -35,10 +35,11 @@ public sealed class GamePlayScene : ISceneBuilder
     /// <summary>Home positions of a side defending −z, a 4-4-2; x across, z along the pitch.</summary>
     private static readonly (Vector2 At, TypePlayer Type, float Zone)[] Formation =
     [
-        (new(-24f, -36f), TypePlayer.DEFENDER, 18f), (new(-8f, -38f), TypePlayer.DEFENDER, 16f),
-        (new(8f, -38f), TypePlayer.DEFENDER, 16f), (new(24f, -36f), TypePlayer.DEFENDER, 18f),
-        (new(-24f, -18f), TypePlayer.MIDDLER, 26f), (new(-8f, -20f), TypePlayer.MIDDLER, 26f),
-        (new(8f, -20f), TypePlayer.MIDDLER, 26f), (new(24f, -18f), TypePlayer.MIDDLER, 26f),
+        // The wide men stand near the touchlines, so play goes out there now and then.
+        (new(-27f, -34f), TypePlayer.DEFENDER, 18f), (new(-8f, -38f), TypePlayer.DEFENDER, 16f),
+        (new(8f, -38f), TypePlayer.DEFENDER, 16f), (new(27f, -34f), TypePlayer.DEFENDER, 18f),
+        (new(-28f, -16f), TypePlayer.MIDDLER, 26f), (new(-8f, -20f), TypePlayer.MIDDLER, 26f),
+        (new(8f, -20f), TypePlayer.MIDDLER, 26f), (new(28f, -16f), TypePlayer.MIDDLER, 26f),
         (new(-7f, -4f), TypePlayer.ATTACKER, 32f), (new(7f, -7f), TypePlayer.ATTACKER, 32f),
     ];
 
@@ -93,19 +94,20 @@ public sealed class GamePlayScene : ISceneBuilder
         var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KeeperKit(user: true));
         var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KeeperKit(user: false));
 
+        var computer = MatchPace.For(GameValues.GameDifficulity);
         for (int i = 0; i < Formation.Length; i++)
         {
             var (at, type, zone) = Formation[i];
             BuildPlayer($"Player_{i + 2}", Tags.PlayerTeam1, i + 2, new Vector3(at.X, Player_Script.PitchHeight, at.Y), 0f,
-                type, zone, sphere, inGame, computerGoal.Transform, keeper, keeperOponent);
+                type, zone, sphere, inGame, computerGoal.Transform, keeper, keeperOponent, PlayerSpeed, 1f);
             BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, i + 2, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
-                type, zone, sphere, inGame, userGoal.Transform, keeper, keeperOponent);
+                type, zone, sphere, inGame, AimPoint($"Oponent_{i + 2}_aim", computer), keeper, keeperOponent, computer.Speed, computer.Strong);
         }
         controls.AddComponent<LineupReport>();
 
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
-        MatchTriggers.Build(keeper, keeperOponent);
+        MatchTriggers.Build(keeper, keeperOponent, computer.KeeperZoneDepth);
 
         hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
         inGame.nexthalf = hud.HalfTimePanel;
@@ -247,7 +249,8 @@ public sealed class GamePlayScene : ISceneBuilder
     // ---------------- people ----------------
 
     private static void BuildPlayer(string name, string tag, int number, Vector3 at, float heading, TypePlayer type, float zone,
-        Sphere sphere, InGameState_Script inGame, Transform attacks, GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent)
+        Sphere sphere, InGameState_Script inGame, Transform attacks, GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent,
+        float speed, float strong)
     {
         var o = new SceneObject(name) { Tag = tag };
         o.Transform.SetPositionAndRotation(at, QuaternionX.Euler(0f, heading, 0f));
@@ -265,7 +268,8 @@ public sealed class GamePlayScene : ISceneBuilder
         look.chest = parts.Chest;
         var p = o.AddComponent<Player_Script>();
         p.type = type;
-        p.Speed = tag == Tags.PlayerTeam1 ? PlayerSpeed : OponentSpeed;
+        p.Speed = speed;
+        p.Strong = strong;
         p.maxDistanceFromPosition = zone;
         p.sphere = sphere;
         p.inGame = inGame;
@@ -277,6 +281,19 @@ public sealed class GamePlayScene : ISceneBuilder
         p.P_GoalKeeper = keeper;
         p.O_GoalKeeper = keeperOponent;
         BlobShadow(o.Transform);
+    }
+
+    /// <summary>
+    /// Where one computer player aims in the user's goal: beside the keeper, toward a post, drawn
+    /// afresh each half so its attacks differ from half to half and seed to seed. The point lies
+    /// behind the line, which sets how close in the carrier gets before he shoots.
+    /// </summary>
+    private static Transform AimPoint(string name, MatchPace.ComputerSide side)
+    {
+        var o = new SceneObject(name);
+        float x = GameRandom.Range(1.2f, side.AimSpread) * (GameRandom.Range(0, 2) == 0 ? -1f : 1f);
+        o.Transform.Position = new Vector3(x, 0f, -StadiumBuilder.HalfLength - side.AimBehindLine);
+        return o.Transform;
     }
 
     private static GoalKeeper_Script BuildKeeper(string name, string tag, int end, Sphere sphere, Transform center, KitColors kit)

@@ -117,8 +117,10 @@ public class RestartTests
         var k = f.KeeperOponent.Transform.Position;
         Assert.Equal(48f, k.Z, 1);
         Assert.Equal(GoalKeeper_Script.PitchHeight, k.Y, 3);
-        foreach (var p in f.Players) Assert.Equal(Player_State.GO_ORIGIN, p.state);
-        foreach (var p in f.Oponents) Assert.Equal(Player_State.GO_ORIGIN, p.state);
+        // Sent home: a player already there takes up his position at once.
+        foreach (var p in f.Players.Concat(f.Oponents))
+            Assert.True(p.state == Player_State.GO_ORIGIN || (p.state == Player_State.MOVE_AUTOMATIC
+                && Vector3.Distance(p.Transform.Position, p.initialPosition) < Player_Script.HomeReached + 0.2f), p.Name + " " + p.state);
         // The keeper steps back at 1 unit a second while the run-up plays.
         f.Host.StepSeconds(0.5f);
         Assert.InRange(f.KeeperOponent.Transform.Position.Z, 48.4f, 48.6f);

@@ -27,15 +27,17 @@ public static class MatchTriggers
     private const float PenaltyDepth = 16.5f;
     private const float GoalAreaHalfWidth = 9.16f;
     private const float GoalAreaDepth = 5.5f;
+    public const float DefaultZoneDepth = 6f;
 
     /// <summary>Builds every trigger of the match for the two keepers (the user's at −z).</summary>
-    public static void Build(GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent)
+    /// <param name="oponentZoneDepth">How far ahead of the computer's keeper its dive zones reach: the sooner it reacts.</param>
+    public static void Build(GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent, float oponentZoneDepth = DefaultZoneDepth)
     {
         var root = new SceneObject("MatchTriggers");
         FitKeeperBody(keeper);
         FitKeeperBody(keeperOponent);
-        DiveZones(keeper, SceneObject.Find(UserSaveCamera));
-        DiveZones(keeperOponent, SceneObject.Find(OponentSaveCamera));
+        DiveZones(keeper, SceneObject.Find(UserSaveCamera), DefaultZoneDepth);
+        DiveZones(keeperOponent, SceneObject.Find(OponentSaveCamera), oponentZoneDepth);
         End(root, -1, keeper);
         End(root, 1, keeperOponent);
         Sideline(root, -1);
@@ -51,6 +53,16 @@ public static class MatchTriggers
         var capsule = k.GetComponent<CapsuleCollider>();
         if (capsule == null) return;
         capsule.Center = new Vector3(0f, capsule.Height / 2f - GoalKeeper_Script.PitchHeight, 0f);
+
+        // Body and arms at full stretch: a capsule lying across the keeper, moved into the pose of each dive.
+        var dive = new SceneObject(k.Name + "_dive_body");
+        dive.Transform.SetParent(k.Transform, false);
+        dive.Transform.LocalPosition = GoalKeeper_Script.DiveBodyStowed;
+        var stretch = dive.AddComponent<CapsuleCollider>();
+        stretch.Direction = 0;
+        stretch.Radius = 0.3f;
+        stretch.Height = 2.4f;
+        k.diveBody = stretch;
     }
 
     // ---------------- dive zones ----------------
@@ -60,10 +72,12 @@ public static class MatchTriggers
     /// origin 0.3 above the grass, z ahead), so left and right are always the keeper's own:
     /// low and high on each side, and low, middle and high in the centre.
     /// </summary>
-    private static void DiveZones(GoalKeeper_Script k, SceneObject? saveCamera)
+    private static void DiveZones(GoalKeeper_Script k, SceneObject? saveCamera, float far)
     {
-        const float near = 0.6f, far = 6f;
+        const float near = 0.6f;
         const float side = 1f, reach = 4.2f;
+        // The low central save covers its zone's width.
+        k.lowSaveReach = side;
         const float ground = -GoalKeeper_Script.PitchHeight, low = 0.6f, middle = 1.7f, top = 2.7f;
         DiveZone<GoalKeeperJump_Down>(k, saveCamera, Tags.GoalKeeper_Jump_Left, -reach, -side, ground, low, near, far);
         DiveZone<GoalKeeperJump>(k, saveCamera, Tags.GoalKeeper_Jump_Left, -reach, -side, low, top, near, far);

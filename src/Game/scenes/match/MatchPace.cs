@@ -1,0 +1,39 @@
+namespace Kickabout.Game.SceneBuilders.Match;
+
+/// <summary>
+/// The match's pace, as scene values. The user's controlled player runs at 3.3 m/s at most and
+/// every other speed is measured against it: the computer-driven movement runs at `Speed` (chasing,
+/// positioning, carrying the ball) and the home run at three times that.
+/// </summary>
+public static class MatchPace
+{
+    /// <summary>
+    /// Scene speed of the user's team-mates before their speed rating (+0 to +0.5) is added:
+    /// positioning at 1.5–2 m/s, the home run at 4.5–6 m/s.
+    /// </summary>
+    public const float PlayerSpeed = 1.5f;
+
+    /// <summary>What the computer's side brings to a match of each difficulty (0 easy, 1 normal, 2 hard).</summary>
+    public readonly record struct ComputerSide(
+        // Chasing, positioning and carrying the ball, m/s: always below the user's 3.3 m/s, so
+        // the controlled player is the fastest man with the ball at his feet.
+        float Speed,
+        // Strength in a challenge; the user's side has 1.0 to 1.7 by its power rating.
+        float Strong,
+        // How far behind the goal line its aiming points lie: the carrier shoots once 20 m from
+        // its point, so from about 20 m minus this from the line.
+        float AimBehindLine,
+        // Half the width of the goal mouth its aiming points spread over (the posts are 3.66 m out).
+        float AimSpread,
+        // How far ahead of its keeper the keeper's dive zones reach, m.
+        float KeeperZoneDepth);
+
+    private static readonly ComputerSide[] Sides =
+    [
+        new(Speed: 3.0f, Strong: 1.0f, AimBehindLine: 1f, AimSpread: 2.6f, KeeperZoneDepth: 6f),
+        new(Speed: 3.2f, Strong: 1.2f, AimBehindLine: 2.5f, AimSpread: 2.9f, KeeperZoneDepth: 6.5f),
+        new(Speed: 3.4f, Strong: 1.45f, AimBehindLine: 4f, AimSpread: 3.1f, KeeperZoneDepth: 7f),
+    ];
+
+    public static ComputerSide For(int difficulty) => Sides[Math.Clamp(difficulty, 0, Sides.Length - 1)];
+}
