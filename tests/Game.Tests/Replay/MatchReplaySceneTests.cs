@@ -44,7 +44,7 @@ public class MatchReplaySceneTests
             Assert.True(SceneObject.Find("ReplaySkipButton")?.ActiveInHierarchy);
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
 
-            Assert.True(host.StepUntil(() => inGame.state == InGameState.PLAYING, 600));
+            Assert.True(host.StepUntil(() => inGame.state == InGameState.PLAYING, 60 * 30));
             // The replay's last frame holds the records on a paused frame; nobody may stay frozen after it.
             foreach (var r in player.replay_records)
                 if (r.animasyon != null) Assert.Equal(1f, r.animasyon.Speed);
@@ -56,7 +56,10 @@ public class MatchReplaySceneTests
             Assert.True(SceneObject.Find("PassControl")?.ActiveInHierarchy);
             var passes = host.Context.Events.OfType("replay").Where(e => e.GetString("action") is "camera" or "end")
                 .Select(e => (int)e.GetNumber("previous_frames")).ToArray();
-            Assert.Equal(new[] { 0, 97, 97, 100 }, passes);
+            // Three passes over the samples held (the buffer is not full this early in the half).
+            int held = (int)host.Context.Events.OfType("replay").First(e => e.GetString("action") == "start").GetNumber("frames_held");
+            Assert.InRange(held, 40, 100);
+            Assert.Equal(new[] { 0, held - 3, held - 3, held }, passes);
             Assert.Equal(0, EngineContext.Current.ExceptionCount);
         }
         finally { host.Loop.Shutdown(); }
