@@ -33,6 +33,9 @@ public class MatchReplaySceneTests
             body.Velocity = new Vector3(0f, 0f, 25f);
             Assert.True(host.StepUntil(() => inGame.state == InGameState.REPLAY, 60));
             Assert.Equal(1, StoredKeys.score_player.Read());
+            // The scoreboard beside the "GOAL!" banner already shows the goal.
+            host.Step(1);
+            Assert.Equal("1", SceneObject.Find("LeftScore")!.GetComponent<UiText>()!.Text);
             // The shot may start a keeper's dive, whose slow motion stretches the banner's and the
             // replay's delays in real time.
             Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 600));
