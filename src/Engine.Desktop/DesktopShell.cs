@@ -8,8 +8,8 @@ namespace Kickabout.Engine.Desktop;
 /// </summary>
 internal static class DesktopShell
 {
-    private static string? _notifySend;
-    private static bool _looked;
+    private static string? s_notifySend;
+    private static bool s_looked;
 
     public static bool Open(Uri address)
     {
@@ -52,14 +52,14 @@ internal static class DesktopShell
 
     private static string? FindNotifySend()
     {
-        if (_looked) return _notifySend;
-        _looked = true;
+        if (s_looked) return s_notifySend;
+        s_looked = true;
         if (OperatingSystem.IsWindows()) return null;
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, "notify-send");
-            if (File.Exists(candidate)) return _notifySend = candidate;
+            if (File.Exists(candidate)) return s_notifySend = candidate;
         }
         return null;
     }

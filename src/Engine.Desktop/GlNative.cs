@@ -9,23 +9,23 @@ namespace Kickabout.Engine.Desktop;
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
-    private static delegate* unmanaged<uint, void> _glClear;
-    private static bool _tried;
+    private static delegate* unmanaged<uint, void> s_glClear;
+    private static bool s_tried;
 
     public static bool ClearDepth()
     {
-        if (!_tried)
+        if (!s_tried)
         {
-            _tried = true;
+            s_tried = true;
             foreach (var name in LibraryNames())
             {
                 if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-                if (NativeLibrary.TryGetExport(lib, "glClear", out var fn)) { _glClear = (delegate* unmanaged<uint, void>)fn; break; }
+                if (NativeLibrary.TryGetExport(lib, "glClear", out var fn)) { s_glClear = (delegate* unmanaged<uint, void>)fn; break; }
             }
-            if (_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");
+            if (s_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");
         }
-        if (_glClear == null) return false;
-        _glClear(DepthBufferBit);
+        if (s_glClear == null) return false;
+        s_glClear(DepthBufferBit);
         return true;
     }
 

@@ -10,7 +10,9 @@ namespace Kickabout.Bench;
 /// <summary>
 /// --bench penalty: seeded computer kicks in the shoot-out scene on the headless host. One JSON
 /// object: <c>empty_goal</c> (kicks at a goal with no keeper: every kick one verdict, every target
-/// inside the goal, the share that goes in) and the cost of the scene's physics step.
+/// inside the goal, the share that goes in), the cost of the scene's physics step, <c>levels</c>
+/// (the computer keeper at levels 0, 3, 6, 9 and 12 against the same kicks: kicks, goals, saves,
+/// conversion) and the cost of the keeper's per-frame work.
 /// </summary>
 public sealed class PenaltyBench : IBenchmark
 {
@@ -29,8 +31,15 @@ public sealed class PenaltyBench : IBenchmark
         report["physics_step_ms"] = Math.Round(stepMs, 5);
         report["target_physics_step_ms"] = TargetPhysicsStepMs;
         report["target_conversion"] = TargetConversion;
+        var levels = PenaltyKeeperLevels.Measure(() => Start(settings));
+        report["levels"] = PenaltyKeeperLevels.ToJson(levels);
+        report["levels_fall"] = PenaltyKeeperLevels.Falls(levels);
+        var keeperCost = KeeperFrameCost(settings);
+        report["keeper"] = JsonSerializer.SerializeToNode(keeperCost);
+        report["target_keeper_frame_ms"] = PenaltyKeeperFrameCost.TargetMs;
         report["ok"] = emptyGoal.kicks == EmptyGoalKicks && emptyGoal.verdicts == emptyGoal.kicks && emptyGoal.kicks_without_one_verdict == 0
-            && emptyGoal.aims_outside_goal == 0 && emptyGoal.conversion >= TargetConversion && stepMs < TargetPhysicsStepMs;
+            && emptyGoal.aims_outside_goal == 0 && emptyGoal.conversion >= TargetConversion && stepMs < TargetPhysicsStepMs
+            && PenaltyKeeperLevels.Falls(levels) && keeperCost.keeper_frame_ms < PenaltyKeeperFrameCost.TargetMs;
 
         Console.WriteLine(report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         return 0;
@@ -53,6 +62,13 @@ public sealed class PenaltyBench : IBenchmark
             double ms = steps == 0 ? 0 : (after.StepSeconds - before.StepSeconds) * 1000.0 / steps;
             return (report, ms);
         }
+        finally { host.Loop.Shutdown(); }
+    }
+
+    private static PenaltyKeeperFrameCost.Result KeeperFrameCost(BenchSettings settings)
+    {
+        var host = Start(settings);
+        try { return PenaltyKeeperFrameCost.Measure(host); }
         finally { host.Loop.Shutdown(); }
     }
 

@@ -6,7 +6,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class EngineContext : IDisposable
 {
-    private static EngineContext? _current;
+    private static EngineContext? s_current;
 
     internal EngineContext(EngineOptions options, IHost host)
     {
@@ -30,8 +30,8 @@ public sealed class EngineContext : IDisposable
         Suspension = new SuspensionState();
     }
 
-    public static EngineContext Current => _current ?? throw new InvalidOperationException("No host is running.");
-    public static EngineContext? CurrentOrNull => _current;
+    public static EngineContext Current => s_current ?? throw new InvalidOperationException("No host is running.");
+    public static EngineContext? CurrentOrNull => s_current;
 
     public EngineOptions Options { get; }
     public IHost Host { get; }
@@ -69,22 +69,22 @@ public sealed class EngineContext : IDisposable
 
     internal static EngineContext Begin(EngineOptions options, IHost host)
     {
-        _current?.Dispose();
+        s_current?.Dispose();
         var ctx = new EngineContext(options, host);
-        _current = ctx;
+        s_current = ctx;
         ctx.Settings.Load();
         return ctx;
     }
 
     public void Dispose()
     {
-        if (_current == this)
+        if (s_current == this)
         {
             Systems.Shutdown();
             Settings.Flush();
             Events.Dispose();
             LogSink.Dispose();
-            _current = null;
+            s_current = null;
         }
     }
 }

@@ -8,14 +8,14 @@ namespace Kickabout.Engine;
 /// </summary>
 public static class Primitives
 {
-    private static Mesh? _cube, _sphere, _cylinder, _capsule, _plane, _quad;
+    private static Mesh? s_cube, s_sphere, s_cylinder, s_capsule, s_plane, s_quad;
 
-    public static Mesh Cube => _cube ??= MakeCube();
-    public static Mesh Sphere => _sphere ??= WithLowDetail(MakeSphere(20, 12), MakeSphere(10, 6));
-    public static Mesh Cylinder => _cylinder ??= WithLowDetail(MakeCylinder(20), MakeCylinder(10));
-    public static Mesh Capsule => _capsule ??= WithLowDetail(MakeCapsule(20, 5), MakeCapsule(10, 2));
-    public static Mesh Plane => _plane ??= MakePlane(10f, 10f, 10);
-    public static Mesh Quad => _quad ??= MakeQuad();
+    public static Mesh Cube => s_cube ??= MakeCube();
+    public static Mesh Sphere => s_sphere ??= WithLowDetail(MakeSphere(20, 12), MakeSphere(10, 6));
+    public static Mesh Cylinder => s_cylinder ??= WithLowDetail(MakeCylinder(20), MakeCylinder(10));
+    public static Mesh Capsule => s_capsule ??= WithLowDetail(MakeCapsule(20, 5), MakeCapsule(10, 2));
+    public static Mesh Plane => s_plane ??= MakePlane(10f, 10f, 10);
+    public static Mesh Quad => s_quad ??= MakeQuad();
 
     // Small on screen, a round shape needs few sides; software GL pays for every triangle.
     private static Mesh WithLowDetail(Mesh full, Mesh low)

@@ -38,13 +38,15 @@ public sealed class TrailRenderer : Behaviour
             Positions = new Vector3[Capacity * 2],
             Normals = new Vector3[Capacity * 2],
             UVs = new Vector2[Capacity * 2],
+            Colors = new Color32[Capacity * 2],
             Indices = new int[(Capacity - 1) * 6],
         };
         for (int i = 0; i < Capacity - 1; i++)
         {
             int v = i * 2, k = i * 6;
-            _mesh.Indices[k] = v; _mesh.Indices[k + 1] = v + 2; _mesh.Indices[k + 2] = v + 1;
-            _mesh.Indices[k + 3] = v + 1; _mesh.Indices[k + 4] = v + 2; _mesh.Indices[k + 5] = v + 3;
+            // Wound to face the camera: the side runs across the trail, the trail towards its newest point.
+            _mesh.Indices[k] = v; _mesh.Indices[k + 1] = v + 1; _mesh.Indices[k + 2] = v + 2;
+            _mesh.Indices[k + 3] = v + 1; _mesh.Indices[k + 4] = v + 3; _mesh.Indices[k + 5] = v + 2;
         }
         var r = GetComponent<MeshRenderer>();
         if (r != null) { r.Mesh = _mesh; r.CastShadows = false; }
@@ -89,8 +91,12 @@ public sealed class TrailRenderer : Behaviour
             var side = Vector3.Cross(along, view);
             float len = side.Length();
             side = len > 1e-6f ? side / len : Vector3.Zero;
-            // The oldest point has no width, the newest the full width.
-            float half = Width * 0.5f * (_count > 1 ? i / (float)(_count - 1) : 0f);
+            // The oldest point has no width and no colour, the newest the full width.
+            float age = _count > 1 ? i / (float)(_count - 1) : 0f;
+            float half = Width * 0.5f * age;
+            var tint = new Color32(255, 255, 255, (byte)(255f * age));
+            _mesh.Colors[2 * i] = tint;
+            _mesh.Colors[2 * i + 1] = tint;
             pos[2 * i] = p - side * half;
             pos[2 * i + 1] = p + side * half;
             var n = len > 1e-6f && view.LengthSquared() > 1e-12f ? Vector3.Normalize(view) : Vector3.UnitY;

@@ -8,7 +8,7 @@ namespace Kickabout.Engine;
 /// </summary>
 public sealed class UiImage : UiElement
 {
-    private static Image? _white;
+    private static Image? s_white;
 
     /// <summary>The widget whose state tints this image when it is that widget's target graphic.</summary>
     internal Selectable? TintedBy;
@@ -34,14 +34,14 @@ public sealed class UiImage : UiElement
     /// <summary>Whether the pointer can hit it; a panel background blocks what lies behind it.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    private static Image? _circle;
+    private static Image? s_circle;
 
     /// <summary>A white disc with soft edges: a radial fill drawn through it is a round pie, not a square one.</summary>
     public static Image Circle
     {
         get
         {
-            if (_circle != null) return _circle;
+            if (s_circle != null) return s_circle;
             const int n = 128;
             var img = new Image(n, n, "ui-circle");
             float r = n * 0.5f;
@@ -53,7 +53,7 @@ public sealed class UiImage : UiElement
                 img.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255)));
             }
             img.MarkChanged();
-            return _circle = img;
+            return s_circle = img;
         }
     }
 
@@ -62,12 +62,12 @@ public sealed class UiImage : UiElement
     {
         get
         {
-            if (_white == null)
+            if (s_white == null)
             {
-                _white = new Image(1, 1, "ui-white");
-                _white.Fill(new Color32(255, 255, 255));
+                s_white = new Image(1, 1, "ui-white");
+                s_white.Fill(new Color32(255, 255, 255));
             }
-            return _white;
+            return s_white;
         }
     }
 

@@ -13,13 +13,13 @@ public static class GameAudio
     public const string MusicParameter = "Music";
     public const string SoundsParameter = "Sounds";
 
-    private static Mix? _mix;
+    private static Mix? s_mix;
 
     public static AudioMixer Mixer => Current.Mixer;
     public static AudioMixerGroup MusicGroup => Current.Music;
     public static AudioMixerGroup SoundsGroup => Current.Sounds;
 
-    private static Mix Current => _mix ??= new Mix();
+    private static Mix Current => s_mix ??= new Mix();
 
     /// <summary>Sets a mixer parameter from a 0..10 volume setting.</summary>
     public static void SetVolume(string parameter, float setting) => Mixer.SetFloat(parameter, VolumeCurve.ToDb(setting));
@@ -32,7 +32,7 @@ public static class GameAudio
     }
 
     /// <summary>A new run gets a new mixer.</summary>
-    internal static void ResetStatics() => _mix = null;
+    internal static void ResetStatics() => s_mix = null;
 
     private sealed class Mix
     {

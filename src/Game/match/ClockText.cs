@@ -8,7 +8,7 @@ public static class ClockText
 {
     private const int Hundredths = 10000;
     private static string[]? s_clock;
-    private static readonly string[] s_numbers = BuildNumbers();
+    private static readonly string[] Numbers = BuildNumbers();
 
     private static string[] BuildNumbers()
     {
@@ -30,7 +30,7 @@ public static class ClockText
 
     /// <summary>A whole number as text; 0..99 come from a table.</summary>
     public static string Number(int n) =>
-        (uint)n < (uint)s_numbers.Length ? s_numbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        (uint)n < (uint)Numbers.Length ? Numbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string[] BuildClock()
     {

@@ -415,22 +415,12 @@ public sealed class GoalKeeper_Script : Behaviour
     }
 
     /// <summary>Plays the animator state; playing the state that already plays continues it.</summary>
-    public void playAnimation(string str)
-    {
-        if (thisAnimator == null) return;
-        if (thisAnimator.GetCurrentStateInfo(0).IsName(str)) return;
-        thisAnimator.Play(str);
-    }
+    public void playAnimation(string str) => thisAnimator.PlayState(str);
 
-    public bool isPlayingAnimation(string str) => thisAnimator != null && thisAnimator.GetCurrentStateInfo(0).IsName(str);
+    public bool isPlayingAnimation(string str) => thisAnimator.IsPlayingState(str);
 
     /// <summary>Fraction 0..1 of the current animation cycle.</summary>
-    public float normalizedValue()
-    {
-        if (thisAnimator == null) return 0f;
-        float t = thisAnimator.GetCurrentStateInfo(0).NormalizedTime;
-        return t - MathF.Floor(t);
-    }
+    public float normalizedValue() => thisAnimator.CycleFraction();
 
     /// <summary>Clears <see cref="Score.is_ball_to_goalkeeper"/> after the given seconds.</summary>
     public void waitforsecond(float tmr) => _flagTimer.Schedule(Clock.TimeAsDouble, tmr);

@@ -67,7 +67,7 @@ public sealed class Referee : Behaviour
 
     public void resetInvoke() => Invoke(nameof(getBack), 6.5f);
 
-    private bool IsPlaying(string state) => thisAnimator != null && thisAnimator.GetCurrentStateInfo(0).IsName(state);
+    private bool IsPlaying(string state) => thisAnimator.IsPlayingState(state);
 
     private void PlayAtSpeed(string state)
     {

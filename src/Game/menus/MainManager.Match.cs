@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
+using Kickabout.Game.Menus.Challenges;
 
 namespace Kickabout.Game.Menus;
 
@@ -65,6 +66,7 @@ public sealed partial class MainManager
 
     public void StartChallenge()
     {
+        if (GameValues.PaneltyChallange || GameValues.MatchChallange) ChallengeSession.Started();
         if (GameValues.PaneltyChallange) StartPlanties();
         else if (GameValues.MatchChallange) StartQuickMatch();
     }
@@ -83,13 +85,7 @@ public sealed partial class MainManager
     }
 
     /// <summary>Leaves challenge mode; the challenge number stays.</summary>
-    public void CancelChallangeMode()
-    {
-        GameValues.isChallangeMode = false;
-        GameValues.MatchChallange = false;
-        GameValues.PaneltyChallange = false;
-        GameValues.GoalsRequired = 0;
-    }
+    public void CancelChallangeMode() => ChallengeSession.Cancel();
 
     private void LoadScene(string scene)
     {

@@ -74,6 +74,8 @@ public sealed partial class MainManager
 
     public void OpenChallangeScreen(bool isOpen)
     {
+        // A challenge won since the list was last shown has opened the next one.
+        if (isOpen) challangeMode?.Refresh();
         Show(ChallangeScreen, isOpen);
         Show(PlayModeScreen, !isOpen);
     }

@@ -19,6 +19,8 @@ public sealed class PenaltyPractice : PaneltyGamePlayBase
     public Animator? PlayerAnimator;
     public Transform? Kicker;
     public UiText? ScoreText;
+    /// <summary>The short codes of the two sides, shown with their counts.</summary>
+    public string PlayerCode = "", OpponentCode = "";
     public float resetAfter = 2f;
     public Key computerKickKey = Key.C;
 
@@ -90,7 +92,7 @@ public sealed class PenaltyPractice : PaneltyGamePlayBase
 
     public override void UpdateGoalsUI()
     {
-        if (ScoreText != null) ScoreText.Text = $"{PlayerGoals}/{PlayerTries}  -  {OpponentGoals}/{OpponentTries}";
+        if (ScoreText != null) ScoreText.Text = $"{PlayerCode} {PlayerGoals}/{PlayerTries}    {OpponentCode} {OpponentGoals}/{OpponentTries}";
     }
 
     public override void ResumeAnimator()

@@ -39,6 +39,8 @@ public sealed class MainMenuScene : ISceneBuilder
         HomeScreens.BuildHome(canvas, manager);
         HomeScreens.BuildPlayMode(canvas, manager, null);
         MatchSetupScreens.BuildTournamentAndChallenges(canvas, manager);
+        TournamentScreens.Build(manager);
+        ChallengeScreens.Build(manager);
         MatchSetupScreens.BuildPreview(canvas, manager);
         MatchSetupScreens.BuildUpgrade(canvas, manager);
         MatchSetupScreens.BuildKitAndBall(canvas, manager);

@@ -75,7 +75,11 @@ public sealed class PaneltyScene : ISceneBuilder
         practice.goalDetermine = judge;
         practice.PlayerAnimator = kicker.Animator;
         practice.Kicker = kicker.Owner.Transform;
-        practice.ScoreText = MatchUi.Text("PracticeScore", ui.Transform, UiAnchor.TopLeft, new Vector2(30, 24), new Vector2(420, 70), "", 40f);
+        // Goals and kicks of each side until the shoot-out's own score bar takes this place.
+        var bar = MatchUi.Image("PracticeBar", ui.Transform, UiAnchor.TopLeft, new Vector2(24, 20), new Vector2(440, 64), MatchUi.PanelTop, 14f);
+        practice.ScoreText = MatchUi.Text("PracticeScore", bar.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(420, 60), "", 36f);
+        practice.PlayerCode = Teams.Get(GameValues.SelectedTeam).Code;
+        practice.OpponentCode = Teams.Get(StoredKeys.flag_oplayer_no.Read()).Code;
         ball.paneltyGamePlay = practice;
     }
 

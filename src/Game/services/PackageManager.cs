@@ -31,14 +31,14 @@ public sealed class PackageManager : Behaviour
     public string AppDisplayName = "";
     public string AppPackageIdentifier = "";
 
-    private static PackageManager? _instance;
+    private static PackageManager? s_instance;
     private bool _quitHooked;
 
     /// <summary>The facade; a destroyed one counts as none.</summary>
     public static PackageManager? instance
     {
-        get => _instance is { IsDestroyed: false } ? _instance : null;
-        private set => _instance = value;
+        get => s_instance is { IsDestroyed: false } ? s_instance : null;
+        private set => s_instance = value;
     }
 
     protected override void OnCreate()
@@ -142,5 +142,5 @@ public sealed class PackageManager : Behaviour
         return null;
     }
 
-    internal static void ResetStatics() => _instance = null;
+    internal static void ResetStatics() => s_instance = null;
 }

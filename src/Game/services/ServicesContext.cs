@@ -8,13 +8,13 @@ namespace Kickabout.Game.Services;
 /// </summary>
 public static class ServicesContext
 {
-    private static ServicesConfig? _config;
+    private static ServicesConfig? s_config;
 
     /// <summary>The configuration of this run (the build's values until the game has started).</summary>
     public static ServicesConfig Config
     {
-        get => _config ??= ServicesConfigLoader.Load(null);
-        set => _config = value;
+        get => s_config ??= ServicesConfigLoader.Load(null);
+        set => s_config = value;
     }
 
     /// <summary>The push-message service of this run, once the services are up.</summary>
@@ -36,7 +36,7 @@ public static class ServicesContext
 
     internal static void Reset()
     {
-        _config = null;
+        s_config = null;
         Messaging = null;
     }
 }

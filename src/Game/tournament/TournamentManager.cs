@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
@@ -27,20 +28,24 @@ public sealed class TournamentManager : Behaviour
     public int[] PlayGroup1, PlayGroup2, PlayGroup3, PlayGroup4;
     public int[] Wins, Loses, Points, Matches;
 
-    /// <summary>Team names and flags by team index; the menu controller's lists.</summary>
+    /// <summary>Team names (keys of the string tables) and flags by team index; the menu controller's lists.</summary>
     public string[] TeamsNames = [];
     public Image[] Flags = [];
     /// <summary>The group table's row backgrounds, tinted to pick out the player's team.</summary>
     public UiImage[] Rows = [];
     public Color RowColor = Color.White, PlayerRowColor = Color.White;
-    /// <summary>The match screen's opponent side and play control, and the champion panel shown instead.</summary>
-    public SceneObject? OpponentPanel;
+    /// <summary>The tabs' labels: each names the group value it shows by letter ("GROUP B").</summary>
+    public UiText[] GroupLabels = [];
+    public string GroupLabelKey = "tournament.group";
+    /// <summary>The match screen's versus view and play control, and the champion panel shown instead.</summary>
+    public SceneObject? MatchPanel;
     public SceneObject? PlayButton;
     public SceneObject? ChampionPanel;
     public UiImage? ChampionFlag;
     public UiText? ChampionName;
-    /// <summary>Which of the three group matches is next ("1", "2", "3").</summary>
-    public UiText? StageNumber;
+    /// <summary>Which of the three group matches is next ("MATCH 2 OF 3").</summary>
+    public UiText? StageText;
+    public string StageKey = "tournament.match_number";
     /// <summary>Loads the match once the keys are written: the menu controller's tournament start.</summary>
     public Action? StartTournament;
 
@@ -87,7 +92,16 @@ public sealed class TournamentManager : Behaviour
         {
             DrawGroups();
         }
+        LabelTabs();
         UpdateMatchStatus(0);
+    }
+
+    private void LabelTabs()
+    {
+        int[] values = [GameValues.Group1, GameValues.Group2, GameValues.Group3, GameValues.Group4];
+        string format = Localization.Get(GroupLabelKey);
+        for (int i = 0; i < GroupLabels.Length && i < values.Length; i++)
+            GroupLabels[i].Text = string.Format(CultureInfo.InvariantCulture, format, (char)('A' + values[i]));
     }
 
     private void DrawGroups()
@@ -159,7 +173,7 @@ public sealed class TournamentManager : Behaviour
         {
             int team = group[i];
             if (Row(i, Flag_1, Flag_2, Flag_3, Flag_4) is { } flag) flag.Texture = FlagOf(team);
-            if (Row(i, Name_1, Name_2, Name_3, Name_4) is { } name) name.Text = NameOf(team);
+            if (Row(i, Name_1, Name_2, Name_3, Name_4) is { } name) ShowName(name, team);
             if (i < Rows.Length) Rows[i].Color = team == GameValues.SelectedTeam ? PlayerRowColor : RowColor;
         }
         ChangeColor(GroupID);
@@ -196,17 +210,17 @@ public sealed class TournamentManager : Behaviour
     {
         int player = GameValues.SelectedTeam;
         if (PlayerFlag != null) PlayerFlag.Texture = FlagOf(player);
-        if (PlayerName != null) PlayerName.Text = NameOf(player);
+        if (PlayerName != null) ShowName(PlayerName, player);
         if (PlayerStrength != null) PlayerStrength.FillAmount = Strength(player);
 
         bool champion = TournamentProgress.IsChampion;
-        OpponentPanel?.SetActive(!champion);
+        MatchPanel?.SetActive(!champion);
         PlayButton?.SetActive(!champion);
         ChampionPanel?.SetActive(champion);
         if (champion)
         {
             if (ChampionFlag != null) ChampionFlag.Texture = FlagOf(player);
-            if (ChampionName != null) ChampionName.Text = NameOf(player);
+            if (ChampionName != null) ShowName(ChampionName, player);
             if (GameValues.TournamentStatus != 0 && GameValues.TournamentChampionSeen == 0)
             {
                 GameValues.TournamentChampionSeen = 1;
@@ -217,9 +231,10 @@ public sealed class TournamentManager : Behaviour
 
         int o = TournamentProgress.NextOpponent;
         if (OpponentFlag != null) OpponentFlag.Texture = FlagOf(o);
-        if (OpponentName != null) OpponentName.Text = NameOf(o);
+        if (OpponentName != null) ShowName(OpponentName, o);
         if (OpponentStrength != null) OpponentStrength.FillAmount = Strength(o);
-        StageNumber?.SetNumber(GameValues.TournamentStage + 1);
+        if (StageText != null)
+            StageText.Text = string.Format(CultureInfo.InvariantCulture, Localization.Get(StageKey), GameValues.TournamentStage + 1);
     }
 
     /// <summary>Starts the next tournament match: writes the hand-off keys, keeps the draw, and loads the match.</summary>
@@ -249,6 +264,10 @@ public sealed class TournamentManager : Behaviour
         return (GameValues.Speed[team] + GameValues.Attack[team] + GameValues.Power[team]) / 300f;
     }
 
-    private string NameOf(int team) => (uint)team < (uint)TeamsNames.Length ? TeamsNames[team] : Teams.NameOf(team);
+    private void ShowName(UiText label, int team)
+    {
+        if ((uint)team < (uint)TeamsNames.Length) label.Localize(TeamsNames[team]);
+        else label.Text = Teams.NameOf(team);
+    }
     private Image FlagOf(int team) => (uint)team < (uint)Flags.Length ? Flags[team] : Teams.Flag(team);
 }

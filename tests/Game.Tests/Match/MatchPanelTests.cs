@@ -21,11 +21,11 @@ public class MatchPanelTests
 
     private static bool Shown(string name) => SceneObject.Find(name)?.ActiveInHierarchy == true;
 
-    /// <summary>No banner on show lies over a text of the panel.</summary>
-    private static void AssertNothingCoversTheTexts(string panel)
+    /// <summary>No banner on show lies over a text under the named object.</summary>
+    private static void AssertNothingCoversTheTexts(string under)
     {
         var texts = new List<UiText>();
-        SceneObject.Find(panel)!.GetComponentsInChildren(texts);
+        SceneObject.Find(under)!.GetComponentsInChildren(texts);
         Assert.NotEmpty(texts);
         foreach (var name in Banners)
         {
@@ -54,6 +54,7 @@ public class MatchPanelTests
             Assert.True(Shown("GameOverHalfMatchEffect"));
             Assert.Equal(0f, Clock.TimeScale);
             AssertNothingCoversTheTexts("HalfTimePanel");
+            AssertNothingCoversTheTexts("ScoreBar");
             host.StepSeconds(3f);
             Assert.False(Shown("GameOverHalfMatchEffect"));
             Assert.True(Shown("HalfTimePanel"));
@@ -81,6 +82,7 @@ public class MatchPanelTests
             Assert.True(Shown("FullTimePanel"));
             if (banner != null) Assert.True(Shown(banner));
             AssertNothingCoversTheTexts("FullTimePanel");
+            AssertNothingCoversTheTexts("ScoreBar");
 
             var texts = new List<UiText>();
             SceneObject.Find("FullTimePanel")!.GetComponentsInChildren(texts);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Penalty;
 using Kickabout.Game.SceneBuilders;
@@ -43,6 +44,8 @@ public class PaneltySceneTests
         Assert.False(SceneObject.Find("GoalKeeperClone")!.GetComponent<MeshRenderer>()!.Enabled);
         Assert.NotNull(SceneObject.Find("Kicker")!.GetComponent<Animator>());
         Assert.Equal(18f, p.Ball._zVelocity);
+        // Started directly, as the menu starts it: an opponent other than the player's team.
+        Assert.NotEqual(GameValues.SelectedTeam, StoredKeys.flag_oplayer_no.Read());
         p.Host.StepSeconds(1f);
         Assert.Equal(0, EngineContext.Current.ExceptionCount);
     }

@@ -94,12 +94,12 @@ public sealed class TournamentDrawTests
             var t = Manager();
             var opponentName = new SceneObject("OpponentName").AddComponent<UiText>();
             t.OpponentName = opponentName;
-            t.TeamsNames = Enumerable.Range(0, 32).Select(i => "Team" + i).ToArray();
+            t.TeamsNames = Enumerable.Range(0, 32).Select(GameStrings.TeamNameKey).ToArray();
             t.SetupGroups();
             Assert.Equal(groups, Drawn());
             Assert.Equal(TournamentGroups.Teams(groups[3]), t.PlayGroup4);
             t.OpenTournamentMatchScreen();
-            Assert.Equal("Team9", opponentName.Text);
+            Assert.Equal(Teams.NameOf(9), opponentName.Text);
             Assert.Empty(Events.Log.OfType("tournament"));
         }
     }
@@ -128,13 +128,17 @@ public sealed class TournamentDrawTests
         t.GroupButtons = Enumerable.Range(0, 4).Select(i => new SceneObject("Tab" + i).AddComponent<UiImage>()).ToArray();
         var names = Enumerable.Range(0, 4).Select(i => new SceneObject("Name" + i).AddComponent<UiText>()).ToArray();
         (t.Name_1, t.Name_2, t.Name_3, t.Name_4) = (names[0], names[1], names[2], names[3]);
-        t.TeamsNames = Enumerable.Range(0, 32).Select(i => "Team" + i).ToArray();
+        t.TeamsNames = Enumerable.Range(0, 32).Select(GameStrings.TeamNameKey).ToArray();
+        t.GroupLabels = Enumerable.Range(0, 4).Select(i => new SceneObject("TabLabel" + i).AddComponent<UiText>()).ToArray();
         host.Host.Step(1);
         t.SetupGroups();
-        Assert.Equal(["Team0", "Team4", "Team8", "Team12"], names.Select(n => n.Text));
+        // Tabs name their groups by letter: the player's group first.
+        Assert.Equal("GROUP A", t.GroupLabels[0].Text);
+        Assert.Equal("GROUP " + (char)('A' + GameValues.Group4), t.GroupLabels[3].Text);
+        Assert.Equal(new[] { 0, 4, 8, 12 }.Select(Teams.NameOf), names.Select(n => n.Text));
         t.UpdateMatchStatus(2);
         int g3 = GameValues.Group3;
-        Assert.Equal(TournamentGroups.Teams(g3).Select(i => "Team" + i), names.Select(n => n.Text));
+        Assert.Equal(TournamentGroups.Teams(g3).Select(Teams.NameOf), names.Select(n => n.Text));
         Assert.Equal([Color.White, Color.White, gold, Color.White], t.GroupButtons.Select(b => b.Color));
         // Numbers outside the four tabs and eight groups change nothing.
         t.UpdateMatchStatus(4);

@@ -142,7 +142,7 @@ public sealed class TournamentResultTests
             FullTime(f, 2, 1);
             var t = new SceneObject("TournamentManager").AddComponent<TournamentManager>();
             t.ChampionPanel = new SceneObject("ChampionPanel");
-            t.OpponentPanel = new SceneObject("OpponentPanel");
+            t.MatchPanel = new SceneObject("MatchPanel");
             t.PlayButton = new SceneObject("StartNewTournament");
             int money = GameValues.PlayerMoney;
 
@@ -153,7 +153,7 @@ public sealed class TournamentResultTests
             Assert.Equal([1, 9, 13], GameValues.GroupOpponentID);
             t.OpenTournamentMatchScreen();
             Assert.True(t.ChampionPanel.ActiveSelf);
-            Assert.False(t.OpponentPanel.ActiveSelf);
+            Assert.False(t.MatchPanel.ActiveSelf);
             Assert.False(t.PlayButton.ActiveSelf);
             t.StartNewTournament();
             Assert.Equal(1, GameValues.TournamentStatus);

@@ -5,35 +5,35 @@ namespace Kickabout.Game.Content.Characters;
 /// <summary>The animator controllers of the characters, built once from <see cref="CharacterStateTable"/>.</summary>
 public static class CharacterControllers
 {
-    private static readonly Lazy<AnimatorController> _outfield = new(() => Build(CharacterStateTable.Outfield, -1, c => c.AddFloat("forward").AddFloat("turn")));
-    private static readonly Lazy<AnimatorController> _keeper = new(() => Build(CharacterStateTable.Keeper, -1, null));
-    private static readonly Lazy<AnimatorController> _referee = new(() => Build(CharacterStateTable.Referee, -1, null));
-    private static readonly Lazy<AnimatorController> _kicker = new(() => Build(CharacterStateTable.Kicker, -1, c => c.AddBool("Kick")));
-    private static readonly Lazy<AnimatorController> _celebration = new(() => Build(CharacterStateTable.Celebration, -1, null));
-    private static readonly AnimatorController?[] _penalty = new AnimatorController?[CharacterStateTable.LevelCount];
-    private static readonly AnimatorController?[] _twin = new AnimatorController?[CharacterStateTable.LevelCount];
+    private static readonly Lazy<AnimatorController> s_outfield = new(() => Build(CharacterStateTable.Outfield, -1, c => c.AddFloat("forward").AddFloat("turn")));
+    private static readonly Lazy<AnimatorController> s_keeper = new(() => Build(CharacterStateTable.Keeper, -1, null));
+    private static readonly Lazy<AnimatorController> s_referee = new(() => Build(CharacterStateTable.Referee, -1, null));
+    private static readonly Lazy<AnimatorController> s_kicker = new(() => Build(CharacterStateTable.Kicker, -1, c => c.AddBool("Kick")));
+    private static readonly Lazy<AnimatorController> s_celebration = new(() => Build(CharacterStateTable.Celebration, -1, null));
+    private static readonly AnimatorController?[] s_penalty = new AnimatorController?[CharacterStateTable.LevelCount];
+    private static readonly AnimatorController?[] s_twin = new AnimatorController?[CharacterStateTable.LevelCount];
 
     /// <summary>Outfield players: "Idle2" first; floats "forward" and "turn".</summary>
-    public static AnimatorController Outfield => _outfield.Value;
+    public static AnimatorController Outfield => s_outfield.Value;
     /// <summary>Match goalkeepers: "gk_idle" first.</summary>
-    public static AnimatorController Keeper => _keeper.Value;
-    public static AnimatorController Referee => _referee.Value;
+    public static AnimatorController Keeper => s_keeper.Value;
+    public static AnimatorController Referee => s_referee.Value;
     /// <summary>The penalty kicker: "Idle" first; bool "Kick".</summary>
-    public static AnimatorController Kicker => _kicker.Value;
-    public static AnimatorController Celebration => _celebration.Value;
+    public static AnimatorController Kicker => s_kicker.Value;
+    public static AnimatorController Celebration => s_celebration.Value;
 
     /// <summary>The penalty keeper's set for a level (0..13): "idle" first; "move", "direction", "distance", "height".</summary>
     public static AnimatorController PenaltyKeeper(int level)
     {
         int l = Math.Clamp(level, 0, CharacterStateTable.LevelCount - 1);
-        return _penalty[l] ??= Build(CharacterStateTable.PenaltyKeeper, l, PenaltyParameters(true));
+        return s_penalty[l] ??= Build(CharacterStateTable.PenaltyKeeper, l, PenaltyParameters(true));
     }
 
     /// <summary>The hidden twin's companion set for a level: "save" first, with the same blend values.</summary>
     public static AnimatorController PenaltyKeeperTwin(int level)
     {
         int l = Math.Clamp(level, 0, CharacterStateTable.LevelCount - 1);
-        return _twin[l] ??= Build(CharacterStateTable.PenaltyKeeperTwin, l, PenaltyParameters(false));
+        return s_twin[l] ??= Build(CharacterStateTable.PenaltyKeeperTwin, l, PenaltyParameters(false));
     }
 
     /// <summary>

@@ -10,36 +10,36 @@ public static class GameSounds
 {
     public const int SampleRate = Synth.Rate;
 
-    private static readonly Lazy<AudioClip> _startWhistle = Make("whistle_start", WhistleSound.Start);
-    private static readonly Lazy<AudioClip> _halfTimeWhistle = Make("whistle_half_time", WhistleSound.HalfTime);
-    private static readonly Lazy<AudioClip> _fullTimeWhistle = Make("whistle_full_time", WhistleSound.FullTime);
-    private static readonly Lazy<AudioClip> _kick = Make("kick", KickSound.Render);
-    private static readonly Lazy<AudioClip> _goal = Make("goal", CrowdSound.GoalRoar);
-    private static readonly Lazy<AudioClip> _matchWon = Make("match_won", StingSounds.Won);
-    private static readonly Lazy<AudioClip> _matchLost = Make("match_lost", StingSounds.Lost);
-    private static readonly Lazy<AudioClip> _click = Make("click", UiSounds.Click);
-    private static readonly Lazy<AudioClip> _dialog = Make("dialog", UiSounds.Dialog);
-    private static readonly Lazy<AudioClip> _unlock = Make("unlock", UiSounds.Unlock);
-    private static readonly Lazy<AudioClip> _crowdAmbience = Make("crowd_ambience", CrowdSound.Ambience);
-    private static readonly Lazy<AudioClip> _menuMusic = Make("menu_music", MenuTune.Render);
+    private static readonly Lazy<AudioClip> s_startWhistle = Make("whistle_start", WhistleSound.Start);
+    private static readonly Lazy<AudioClip> s_halfTimeWhistle = Make("whistle_half_time", WhistleSound.HalfTime);
+    private static readonly Lazy<AudioClip> s_fullTimeWhistle = Make("whistle_full_time", WhistleSound.FullTime);
+    private static readonly Lazy<AudioClip> s_kick = Make("kick", KickSound.Render);
+    private static readonly Lazy<AudioClip> s_goal = Make("goal", CrowdSound.GoalRoar);
+    private static readonly Lazy<AudioClip> s_matchWon = Make("match_won", StingSounds.Won);
+    private static readonly Lazy<AudioClip> s_matchLost = Make("match_lost", StingSounds.Lost);
+    private static readonly Lazy<AudioClip> s_click = Make("click", UiSounds.Click);
+    private static readonly Lazy<AudioClip> s_dialog = Make("dialog", UiSounds.Dialog);
+    private static readonly Lazy<AudioClip> s_unlock = Make("unlock", UiSounds.Unlock);
+    private static readonly Lazy<AudioClip> s_crowdAmbience = Make("crowd_ambience", CrowdSound.Ambience);
+    private static readonly Lazy<AudioClip> s_menuMusic = Make("menu_music", MenuTune.Render);
 
     private static Lazy<AudioClip> Make(string name, Func<float[]> render) =>
         new(() => new AudioClip(name, render(), SampleRate), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static AudioClip StartWhistle => _startWhistle.Value;
-    public static AudioClip HalfTimeWhistle => _halfTimeWhistle.Value;
-    public static AudioClip FullTimeWhistle => _fullTimeWhistle.Value;
-    public static AudioClip Kick => _kick.Value;
-    public static AudioClip Goal => _goal.Value;
-    public static AudioClip MatchWon => _matchWon.Value;
-    public static AudioClip MatchLost => _matchLost.Value;
-    public static AudioClip Click => _click.Value;
-    public static AudioClip Dialog => _dialog.Value;
-    public static AudioClip Unlock => _unlock.Value;
+    public static AudioClip StartWhistle => s_startWhistle.Value;
+    public static AudioClip HalfTimeWhistle => s_halfTimeWhistle.Value;
+    public static AudioClip FullTimeWhistle => s_fullTimeWhistle.Value;
+    public static AudioClip Kick => s_kick.Value;
+    public static AudioClip Goal => s_goal.Value;
+    public static AudioClip MatchWon => s_matchWon.Value;
+    public static AudioClip MatchLost => s_matchLost.Value;
+    public static AudioClip Click => s_click.Value;
+    public static AudioClip Dialog => s_dialog.Value;
+    public static AudioClip Unlock => s_unlock.Value;
     /// <summary>Loops seamlessly.</summary>
-    public static AudioClip CrowdAmbience => _crowdAmbience.Value;
+    public static AudioClip CrowdAmbience => s_crowdAmbience.Value;
     /// <summary>Loops seamlessly.</summary>
-    public static AudioClip MenuMusic => _menuMusic.Value;
+    public static AudioClip MenuMusic => s_menuMusic.Value;
 
     /// <summary>Every sound, in a fixed order.</summary>
     public static IReadOnlyList<AudioClip> All =>

@@ -15,7 +15,10 @@ public sealed class ChallangeMode : Behaviour
     /// <summary>Per row: the kind ("MATCH" / "PENALTIES") and the goals asked for.</summary>
     public UiText[] KindTexts = [];
     public UiText[] GoalTexts = [];
+    /// <summary>Per row: "GOAL" beside a one, "GOALS" beside more.</summary>
+    public UiText[] GoalLabels = [];
     public string MatchKindKey = "challenge.kind.match", PenaltyKindKey = "challenge.kind.penalty";
+    public string GoalKey = "challenge.goal", GoalsKey = "challenge.goals";
 
     protected override void OnStart() => Refresh();
 
@@ -34,6 +37,7 @@ public sealed class ChallangeMode : Behaviour
             var c = Challanges[i];
             if (i < KindTexts.Length) KindTexts[i].LocalizationKey = c.isPaneltyMode && !c.isMatchMode ? PenaltyKindKey : MatchKindKey;
             if (i < GoalTexts.Length) GoalTexts[i].SetNumber(c.GoalsRequired);
+            if (i < GoalLabels.Length) GoalLabels[i].LocalizationKey = c.GoalsRequired == 1 ? GoalKey : GoalsKey;
         }
     }
 

@@ -33,12 +33,11 @@ public sealed class MatchHudParts
 public static class MatchHud
 {
     /// <summary>The goal banner sits below the score bar and the replay's tag.</summary>
-    private const float GoalBannerTop = 150f;
-    /// <summary>The half-time and full-time banners sit in the band above their panels' cards.</summary>
-    private const float ResultBannerTop = 40f;
-    private const float BannerHeight = 130f;
+    private const float GoalBannerTop = 150f, GoalBannerHeight = 130f;
+    /// <summary>The half-time and full-time banners sit between the score bar (and the buttons beside it) and their panels' cards.</summary>
+    private const float ResultBannerTop = 128f, ResultBannerHeight = 106f;
     /// <summary>How far the half-time and full-time cards sit below the window's centre, clear of that band.</summary>
-    private const float ResultCardDrop = 60f;
+    private const float ResultCardDrop = 100f;
 
     public static MatchHudParts Build()
     {
@@ -69,7 +68,7 @@ public static class MatchHud
 
         // The goal banner and the flash come before the panels: a window opened over them covers them.
         parts.ScreenTransEffect = Flash(c, "ScreenTransEffect");
-        parts.GoalEffect = Banner(c, "GoalEffect", "GOAL!", MatchUi.Accent, GoalBannerTop);
+        parts.GoalEffect = Banner(c, "GoalEffect", "GOAL!", MatchUi.Accent, GoalBannerTop, GoalBannerHeight);
 
         parts.PauseWindow = BuildPauseWindow(c, pause);
         pause.pauseWindow = parts.PauseWindow;
@@ -79,7 +78,7 @@ public static class MatchHud
         BuildHalfTime(c, parts, pause, flags, names);
         BuildFullTime(c, parts, pause, flags, names);
 
-        parts.GameOverHalfMatchEffect = Banner(c, "GameOverHalfMatchEffect", "HALF TIME", MatchUi.Accent, ResultBannerTop);
+        parts.GameOverHalfMatchEffect = Banner(c, "GameOverHalfMatchEffect", "HALF TIME", MatchUi.Accent, ResultBannerTop, ResultBannerHeight);
 
         var loading = MatchUi.Node("LoadingScreen", c);
         var dim = loading.AddComponent<UiImage>();
@@ -203,7 +202,7 @@ public static class MatchHud
 
     private static void BuildFullTime(Transform c, MatchHudParts parts, PauseScript pause, Image[] flags, string[] names)
     {
-        var (panel, card) = MatchUi.ModalCard("FullTimePanel", c, new Vector2(1100, 800), "FULL TIME", ResultCardDrop);
+        var (panel, card) = MatchUi.ModalCard("FullTimePanel", c, new Vector2(1100, 780), "FULL TIME", ResultCardDrop);
         var nh = FillPanel(panel, card, "Full", flags, names);
         nh.text_status = MatchUi.Text("ResultStatus", card, UiAnchor.Top, new Vector2(0, 130), new Vector2(1000, 70), "", 46f, color: MatchUi.Accent);
         nh.RewardText = MatchUi.Text("RewardText", card, UiAnchor.Center, new Vector2(0, 190), new Vector2(900, 60), "", 38f);
@@ -222,20 +221,20 @@ public static class MatchHud
         parts.FullTimeMenuButton.OnClick.Add(pause.Menu);
         nh.replay_btn = replay.SceneObject;
         nh.next_btn = next.SceneObject;
-        nh.WinEffect = Banner(c, "WinEffect", "YOU WIN!", MatchUi.ButtonGreen, ResultBannerTop);
-        nh.FailEffect = Banner(c, "FailEffect", "YOU LOSE", MatchUi.ButtonRed, ResultBannerTop);
+        nh.WinEffect = Banner(c, "WinEffect", "YOU WIN!", MatchUi.ButtonGreen, ResultBannerTop, ResultBannerHeight);
+        nh.FailEffect = Banner(c, "FailEffect", "YOU LOSE", MatchUi.ButtonRed, ResultBannerTop, ResultBannerHeight);
         panel.GetComponent<UiFocusScope>()!.DefaultFocus = parts.FullTimeMenuButton;
         panel.SetActive(false);
         parts.FullTimePanel = panel;
     }
 
     /// <summary>A banner across the screen that plays once and hides itself, on real time so a stopped game does not hold it.</summary>
-    private static SceneObject Banner(Transform c, string name, string text, Color color, float top)
+    private static SceneObject Banner(Transform c, string name, string text, Color color, float top, float height)
     {
         var img = MatchUi.Image(name, c, UiAnchor.Top, Vector2.Zero, Vector2.Zero, color.WithAlpha(0.85f));
-        img.RectTransform.StretchWidth(top, BannerHeight);
+        img.RectTransform.StretchWidth(top, height);
         img.RaycastTarget = false;
-        var t = MatchUi.Text(name + "_text", img.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1400, BannerHeight - 10f), text, 96f);
+        var t = MatchUi.Text(name + "_text", img.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1400, height - 10f), text, height * 0.74f);
         t.RaycastTarget = false;
         var auto = img.SceneObject.AddComponent<AutoDisable>();
         auto.TimeRequired = 2.5f;

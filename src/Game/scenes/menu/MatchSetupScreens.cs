@@ -141,7 +141,7 @@ public static class MatchSetupScreens
         var skin = MenuUi.Skin;
         var kits = MenuUi.Screen(canvas, "UniformSelection", "kit.title", new Vector2(1100, 820), m.BackFromKits, "BackFromKits");
         // The player model stands on the right; the list keeps to the left half.
-        kits.Card.RectTransform.Place(UiAnchor.Center, new Vector2(-330, 50), new Vector2(1100, 820));
+        kits.Card.RectTransform.Place(UiAnchor.Center, new Vector2(-330, 60), new Vector2(1100, 820));
         MenuUi.ContentArea(kits.Body, KitContent, 0, 130);
         var next = MenuUi.Button(kits.Body, "SelectUniformNextButton", "common.next", () => m.OpenBallSelectionScreen(true), skin.Success, new Vector2(420, 104));
         next.RectTransform.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(420, 104));
