@@ -25,6 +25,7 @@ public sealed class MenuAutoplay : Behaviour
     ];
 
     private static int s_turn;
+    private readonly Shop.ShopAutoplay _shop = new();
     private static bool s_teamPicked;
 
     /// <summary>Real seconds a person takes between two presses.</summary>
@@ -78,6 +79,7 @@ public sealed class MenuAutoplay : Behaviour
             if (!s_teamPicked && TryClick("Team_" + GameRandom.Range(0, Teams.Count))) { s_teamPicked = true; return true; }
             return TryClick("OpenTeamSelectScreen_false");
         }
+        if (_shop.Press()) return true;
         if (Rotation.Count == 0) return false;
         var route = Rotation[s_turn % Rotation.Count];
         for (int i = route.Controls.Length - 1; i >= 0; i--)

@@ -98,10 +98,11 @@ public static class MatchSetupScreens
         var skin = MenuUi.Skin;
         var screen = MenuUi.Screen(canvas, "TeamSelectScreen", "team.title", new Vector2(1640, 860), () => m.OpenTeamSelectScreen(false), "OpenTeamSelectScreen_false");
         m.TeamSelectScreen = screen.Root;
-        var grid = UiBuild.Rect(screen.Body, "TeamGrid").Stretch(0, 0, 0, 120);
-        const int columns = 8;
+        // The teams scroll (wheel, drag, keys and pad) on the left; the ratings of the team looked at stand on the right.
+        const int columns = 5;
         var tile = new Vector2(186, 146);
         const float gap = 10;
+        var grid = TeamListContent.List(screen.Body, Teams.Count, columns, tile, gap);
         var entries = new SceneObject?[Teams.Count];
         var flags = new Image?[Teams.Count];
         var names = new string[Teams.Count];

@@ -1,4 +1,4 @@
-namespace Kickabout.Engine.Tests;
+namespace Kickabout.Engine.Tests.Hosting;
 
 [Collection("Host")]
 public sealed class SuspensionTests
