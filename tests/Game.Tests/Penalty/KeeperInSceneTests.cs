@@ -1,5 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Characters;
+using Kickabout.Game.GameData;
 using Kickabout.Game.Penalty;
 
 namespace Kickabout.Game.Tests.Penalty;
@@ -46,5 +48,20 @@ public class KeeperInSceneTests
         Assert.All(results.Where(e => e.GetBool("saved")), e => Assert.False(e.GetBool("goal")));
         Assert.Equal(results.Count(e => e.GetBool("saved")), report.misses.GetValueOrDefault("saved"));
         Assert.Equal(12, p.Events.Count("keeper_dive"));
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 7)]
+    [InlineData(2, 11)]
+    public void The_first_computer_keeper_plays_at_the_start_level_of_the_stored_difficulty(int difficulty, int level)
+    {
+        using var p = new PenaltyHost(seed: 1, beforeLoad: () => StoredKeys.GameDifficulity.Write(difficulty));
+        Assert.Equal(level, GoalKeeperLevel.share!.Level);
+        Assert.True(GoalKeeperHorizontalFly.share!.IsAIControl);
+        // Computer control first (it restores the level held before, 0), the start level after it.
+        var levels = p.Events.Events.Where(e => e.Type == "keeper_level").Select(e => (e.GetNumber("level"), e.GetBool("human"))).ToList();
+        Assert.Equal([(0d, false), (level, false)], levels);
+        Assert.Same(CharacterControllers.PenaltyKeeper(level), GoalKeeper.share!._animator.Controller);
     }
 }
