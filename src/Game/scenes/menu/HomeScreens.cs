@@ -16,7 +16,7 @@ public static class HomeScreens
         m.MainMenuScreen = home.SceneObject;
 
         var logo = MenuUi.Fixed(home, "Logo", "KICKABOUT", 150, skin.Accent);
-        logo.RectTransform.Place(UiAnchor.Center, new Vector2(0, -370), new Vector2(1200, 180));
+        logo.RectTransform.Place(UiAnchor.Center, new Vector2(0, -290), new Vector2(1200, 180));
         logo.Shadow = true;
         logo.ShadowOffset = new Vector2(0, 8);
         logo.ShadowColor = Color.FromHex("#5A2E00DD");
