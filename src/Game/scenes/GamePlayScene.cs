@@ -123,6 +123,7 @@ public sealed class GamePlayScene : ISceneBuilder
         hud.ShootButton.sphere = sphere;
 
         MatchReplayRig.Build(inGame, sphere, hud);
+        TutorialPages.Build(TutorialPages.Match, penalty: false);
 
         if (autoplay != null)
         {

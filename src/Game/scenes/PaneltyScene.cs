@@ -81,6 +81,7 @@ public sealed class PaneltyScene : ISceneBuilder
         practice.PlayerCode = Teams.Get(GameValues.SelectedTeam).Code;
         practice.OpponentCode = Teams.Get(StoredKeys.flag_oplayer_no.Read()).Code;
         ball.paneltyGamePlay = practice;
+        TutorialPages.Build(TutorialPages.Penalty, penalty: true).swipe = ball;
     }
 
     /// <summary>The player's progress is loaded and an opponent drawn, as the menu does before it starts a shoot-out.</summary>
