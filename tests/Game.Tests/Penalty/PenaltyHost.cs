@@ -12,9 +12,10 @@ internal sealed class PenaltyHost : IDisposable
     private readonly TestHost _test;
 
     /// <param name="beforeLoad">Runs once the host has started, before the scene is built (stored keys).</param>
-    public PenaltyHost(int seed = 3, Vector2? screen = null, Action? beforeLoad = null)
+    /// <param name="practice">The practice controller (kick after kick) in place of the shoot-out's.</param>
+    public PenaltyHost(int seed = 3, Vector2? screen = null, Action? beforeLoad = null, bool practice = true)
     {
-        _test = TestHost.StartConfigured(GameSetup.Configure, SceneNames.Panelty, seed,
+        _test = TestHost.StartConfigured(GameSetup.Configure, practice ? SceneBuilders.PaneltyScene.PracticeName : SceneNames.Panelty, seed,
             configure: beforeLoad == null ? null : o => o.OnStarted.Add(beforeLoad));
         Host.ScreenSize = screen ?? new Vector2(1920, 1080);
         Host.Step(2);
