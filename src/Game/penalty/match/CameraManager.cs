@@ -23,6 +23,8 @@ public sealed class CameraManager : Behaviour
     public bool _isCameraMoving;
     public Tween? _tweenCamera;
     public float testXZ = 0.8f, testY = 5f;
+    /// <summary>How far behind the goal centre the keeper's camera stands (scene).</summary>
+    public float backCameraDistance = 10f;
     public float _currentFOV;
     /// <summary>The ball the cameras are placed for.</summary>
     public Transform? _ball;
@@ -107,7 +109,7 @@ public sealed class CameraManager : Behaviour
         if (_cameraBack != null)
         {
             var t = _cameraBack.Transform;
-            t.Position = new Vector3(10f * sin, yBackCamera, 10f * cos);
+            t.Position = new Vector3(backCameraDistance * sin, yBackCamera, backCameraDistance * cos);
             t.LookAt(b);
         }
     }

@@ -66,13 +66,14 @@ public static class PenaltyHud
         c.PlayerNameBar = pName;
         c.O_PlayerNameBar = oName;
         c.PlayerGoalIcons = Icons(t, "PlayerGoalIcons", UiAnchor.Left, 126f, +1f);
-        c.OpponentGoalIcons = Icons(t, "OpponentGoalIcons", UiAnchor.Right, -126f, -1f);
+        c.OpponentGoalIcons = Icons(t, "OpponentGoalIcons", UiAnchor.Right, -126f - (PaneltyGamePlay.KicksPerSide - 1) * IconStep, +1f);
         var box = MatchUi.Image("ScoreBox", t, UiAnchor.Center, Vector2.Zero, new Vector2(210, 80), new Color(0f, 0f, 0f, 0.45f), 14f);
         c.PlayerScore = MatchUi.Text("PlayerScore", box.Transform, UiAnchor.Center, new Vector2(-58, 0), new Vector2(80, 76), "0", 58f, color: MatchUi.Accent);
         MatchUi.Text("ScoreDash", box.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(40, 76), "-", 50f);
         c.OpponentScore = MatchUi.Text("OpponentScore", box.Transform, UiAnchor.Center, new Vector2(58, 0), new Vector2(80, 76), "0", 58f, color: MatchUi.Accent);
     }
 
+    /// <summary>Five marks from <paramref name="x0"/>, the first kick leftmost on both sides.</summary>
     private static UiImage[] Icons(Transform bar, string name, UiAnchor anchor, float x0, float dir)
     {
         var icons = new UiImage[PaneltyGamePlay.KicksPerSide];

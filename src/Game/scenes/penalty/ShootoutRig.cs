@@ -23,6 +23,11 @@ public static class ShootoutRig
     public const float SwitchTime = 1f;
     public const float ResetAfter = 1.5f;
     public const float BackCameraFieldOfView = 30f;
+    /// <summary>
+    /// The keeper's camera stands between the boards (5 m behind the goal line) and the stand (8 m),
+    /// high enough to see over the boards: 10 m back and 1 m up would be inside the stand.
+    /// </summary>
+    public const float BackCameraDistance = 7.5f, BackCameraHeight = 1.9f;
 
     public static PaneltyGamePlay Build(ShootoutParts parts)
     {
@@ -30,7 +35,7 @@ public static class ShootoutRig
         // The autoplay reads the screen and writes its presses before anything else in the frame.
         PenaltyAutoplay? autoplay = ctx.Options.Autoplay ? new SceneObject("PenaltyAutoplay").AddComponent<PenaltyAutoplay>() : null;
 
-        var back = new SceneObject("Back Camera");
+        var back = new SceneObject("Back Camera") { Tag = Camera.MainCameraTag };
         var backCamera = back.AddComponent<Camera>();
         backCamera.FieldOfView = BackCameraFieldOfView;
         backCamera.Far = 600f;
@@ -67,6 +72,8 @@ public static class ShootoutRig
         cameras._cameraMainComponent = parts.MainCamera;
         cameras._ball = parts.Ball.Transform;
         cameras._lookAt = lookAt;
+        cameras.backCameraDistance = BackCameraDistance;
+        cameras.yBackCamera = BackCameraHeight;
 
         var switcher = new SceneObject("SwitchCamera").AddComponent<SwitchCamera>();
         switcher._cameraFront = parts.MainCamera.SceneObject;
