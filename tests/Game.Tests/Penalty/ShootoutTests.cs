@@ -238,3 +238,29 @@ public class ShootoutTests
         Assert.Equal(1f, Clock.TimeScale);
     }
 }
+
+/// <summary>The menu's way into a shoot-out.</summary>
+[Collection("Host")]
+public class ShootoutEntryTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_penalties_tile_draws_an_opponent_other_than_the_players_team_before_the_load(int seed)
+    {
+        using var h = Menus.MenuHost.Start(seed: seed);
+        h.PassFirstStart();
+        // After a tournament the stored opponent can be anything, the player's own team too.
+        StoredKeys.flag_oplayer_no.Write(GameValues.SelectedTeam);
+        h.Click("OpenPlayScreen_true");
+        h.Click("SetGameMode_Palenties");
+        h.Host.Step(3);
+        var start = h.Context.Events.OfType("mode_start").Single();
+        Assert.Equal("Palenties", start.GetString("mode"));
+        Assert.Equal(SceneNames.Panelty, start.GetString("scene"));
+        int opponent = (int)start.GetNumber("opponent");
+        Assert.NotEqual(GameValues.SelectedTeam, opponent);
+        Assert.Equal(PaneltyScene.Index, Scenes.ActiveBuildIndex);
+        Assert.Equal(opponent, PaneltyGamePlay.Current!.O_PlayerTeamNumber);
+    }
+}
