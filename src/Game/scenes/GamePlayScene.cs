@@ -107,7 +107,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
-        MatchTriggers.Build(keeper, keeperOponent, computer.KeeperZoneDepth);
+        MatchTriggers.Build(keeper, keeperOponent, computer.KeeperZoneDepth, MatchPace.UserKeeperZoneDepth);
 
         hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
         inGame.nexthalf = hud.HalfTimePanel;
@@ -163,7 +163,8 @@ public sealed class GamePlayScene : ISceneBuilder
         return sphere;
     }
 
-    private static SceneObject[] BallModels(SceneObject ball)
+    /// <summary>One model of each ball design under the ball; the shoot-out uses them too.</summary>
+    internal static SceneObject[] BallModels(SceneObject ball)
     {
         var models = new SceneObject[Balls.Count];
         for (int i = 0; i < models.Length; i++)
