@@ -118,7 +118,7 @@ public class PaneltySceneTests
     public void A_reloaded_scene_judges_each_kick_once()
     {
         using var p = new PenaltyHost();
-        Kickabout.Engine.Scenes.Load(PaneltyScene.Index);
+        Kickabout.Engine.Scenes.Load(PaneltyScene.PracticeIndex);
         p.Step(2);
         p.RemoveKeeper();
         var before = p.Events.Count("penalty_result");
