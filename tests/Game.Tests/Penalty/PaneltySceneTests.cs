@@ -26,6 +26,8 @@ public class PaneltySceneTests
             Assert.Equal(PenaltyTags.Net, o.Tag);
             Assert.NotNull(o.GetComponent<BoxCollider>());
         }
+        // The boards around the pitch stop a missed kick's drive.
+        Assert.NotEmpty(SceneObject.FindAllWithTag(PenaltyTags.Obstacle));
         foreach (var marker in new[] { "_pointLeft", "_pointRight", "_pointUp", "_pointDown", "_pointBack" })
             Assert.NotNull(SceneObject.Find(marker));
         Assert.False(p.Judge.goalSuccessIcon!.ActiveSelf);
