@@ -26,6 +26,8 @@ public class PaneltySceneTests
             Assert.Equal(PenaltyTags.Net, o.Tag);
             Assert.NotNull(o.GetComponent<BoxCollider>());
         }
+        // The boards around the pitch stop a missed kick's drive.
+        Assert.NotEmpty(SceneObject.FindAllWithTag(PenaltyTags.Obstacle));
         foreach (var marker in new[] { "_pointLeft", "_pointRight", "_pointUp", "_pointDown", "_pointBack" })
             Assert.NotNull(SceneObject.Find(marker));
         Assert.False(p.Judge.goalSuccessIcon!.ActiveSelf);
@@ -105,6 +107,9 @@ public class PaneltySceneTests
         p.Step();
         p.Host.SetPointerButton(0, false);
         Assert.True(p.StepUntilVerdict(3f));
+        // Taken before the kicker reached the ball (0.8 s), the kick is not frozen when he arrives.
+        Assert.True(Clock.Time > 0.85f);
+        Assert.True(SceneObject.Find("Kicker")!.GetComponent<Animator>()!.Enabled);
         Assert.Equal(1, p.Events.Count("penalty_shot"));
         Assert.Equal("opponent", p.LastResult.GetString("side"));
         Assert.Equal(1, p.Match.OpponentTries);
