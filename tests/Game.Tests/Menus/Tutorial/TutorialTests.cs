@@ -13,7 +13,16 @@ public sealed class TutorialTests
     private static List<(int Page, bool Shown)> Pages(MenuHost h) =>
         h.Context.Events.OfType("tutorial").Select(e => ((int)e.GetNumber("page"), e.GetBool("shown"))).ToList();
 
-    private static MenuHost Fresh(string scene) => MenuHost.Start(configure: o => o.FirstScene = scene);
+    /// <summary>A fresh install whose player starts a quick match or a shoot-out from the menu.</summary>
+    private static MenuHost Fresh(string scene)
+    {
+        var h = MenuHost.Start();
+        h.PassFirstStart();
+        if (scene == SceneNames.GamePlay) Kickabout.Game.Menus.MainManager.instance!.StartQuickMatch();
+        else Kickabout.Game.Menus.MainManager.instance!.StartPlanties();
+        Assert.True(h.Host.StepUntil(() => Scenes.ActiveName == scene, 60));
+        return h;
+    }
 
     [Fact]
     public void The_first_match_pauses_after_two_seconds_on_each_page_in_turn_and_the_second_match_shows_none()
