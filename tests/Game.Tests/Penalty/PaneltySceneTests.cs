@@ -13,7 +13,7 @@ public class PaneltySceneTests
     [Fact]
     public void The_scene_holds_the_goal_the_ball_and_the_people_and_runs_at_its_own_step()
     {
-        using var p = new PenaltyHost();
+        using var p = new PenaltyHost(practice: false);
         Assert.Equal(PaneltyScene.Index, Kickabout.Engine.Scenes.ActiveBuildIndex);
         Assert.Equal(0.008f, Clock.FixedDeltaTime, 6);
         Assert.Equal(0.2f, Clock.MaximumDeltaTime, 6);
@@ -123,7 +123,7 @@ public class PaneltySceneTests
     public void A_reloaded_scene_judges_each_kick_once()
     {
         using var p = new PenaltyHost();
-        Kickabout.Engine.Scenes.Load(PaneltyScene.Index);
+        Kickabout.Engine.Scenes.Load(PaneltyScene.PracticeIndex);
         p.Step(2);
         p.RemoveKeeper();
         var before = p.Events.Count("penalty_result");
