@@ -47,7 +47,8 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the match begins as the menu begins a quick match.
-        if (!s_builtBefore && ctx.Options.FirstScene is SceneNames.GamePlay or SceneNames.FootballMatch2) QuickMatchStart.PrepareDirectStart();
+        bool directStart = !s_builtBefore && ctx.Options.FirstScene is SceneNames.GamePlay or SceneNames.FootballMatch2;
+        if (directStart) QuickMatchStart.PrepareDirectStart();
         s_builtBefore = true;
 
         int userTeam = StoredKeys.flag_player_no.Read();
@@ -107,7 +108,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
-        MatchTriggers.Build(keeper, keeperOponent, computer.KeeperZoneDepth);
+        MatchTriggers.Build(keeper, keeperOponent, computer.KeeperZoneDepth, MatchPace.UserKeeperZoneDepth);
 
         hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
         inGame.nexthalf = hud.HalfTimePanel;
@@ -123,6 +124,8 @@ public sealed class GamePlayScene : ISceneBuilder
         hud.ShootButton.sphere = sphere;
 
         MatchReplayRig.Build(inGame, sphere, hud);
+        // The tutorial is for matches a player starts; a direct start of the scene is a developer's.
+        if (!directStart) TutorialPages.Build(TutorialPages.Match, penalty: false);
 
         if (autoplay != null)
         {
@@ -163,7 +166,8 @@ public sealed class GamePlayScene : ISceneBuilder
         return sphere;
     }
 
-    private static SceneObject[] BallModels(SceneObject ball)
+    /// <summary>One model of each ball design under the ball; the shoot-out uses them too.</summary>
+    internal static SceneObject[] BallModels(SceneObject ball)
     {
         var models = new SceneObject[Balls.Count];
         for (int i = 0; i < models.Length; i++)

@@ -174,6 +174,27 @@ public class ShopTests
     }
 
     [Fact]
+    public void An_upgrade_fills_the_strength_bar_of_the_match_preview_it_returns_to()
+    {
+        using var f = new MenuFixture();
+        OpenUpgrades(f);
+        f.Click("SpeedUpgradeButton");
+        f.Click("OpenUpgradeScreen_false");
+        Assert.Equal((60 + 30 + 30) / 300f, f.Get<UiImage>("PlayerStrengthFill").FillAmount, 4);
+    }
+
+    [Fact]
+    public void Leaving_the_upgrade_screen_of_the_tournament_goes_back_to_its_match_screen()
+    {
+        using var f = new MenuFixture();
+        OpenUpgrades(f);
+        MainManager.instance!.isTournamentSelected = true;
+        f.Click("OpenUpgradeScreen_false");
+        Assert.True(f.Shown("TournamentMatchScreen"));
+        Assert.Equal(1, f.Events.Logged("Tour"));
+    }
+
+    [Fact]
     public void Previewing_a_kit_dresses_the_model_without_storing_and_the_preview_resets()
     {
         using var f = new MenuFixture();
@@ -188,5 +209,30 @@ public class ShopTests
         var start = SceneObject.Find("Player")!.Transform.Rotation;
         f.Host.StepSeconds(1f);
         Assert.NotEqual(start, SceneObject.Find("Player")!.Transform.Rotation);
+    }
+
+    [Fact]
+    public void The_kit_under_the_pointer_dresses_the_model_until_the_pointer_leaves_the_kits()
+    {
+        using var f = new MenuFixture();
+        OpenKits(f);
+        var cloth = MainManager.instance!.PlayerClothChange!;
+        f.Host.SetPointer(PointerOver("Uniform_8"));
+        f.Host.Step(2);
+        Assert.Equal(8, cloth.WornKit);
+        f.Host.SetPointer(PointerOver("Uniform_8_BuyButton"));
+        f.Host.Step(2);
+        Assert.Equal(8, cloth.WornKit);
+        f.Host.SetPointer(new System.Numerics.Vector2(5, 5));
+        f.Host.Step(2);
+        Assert.Equal(0, cloth.WornKit);
+        Assert.Equal(0, GameValues.PlayerUniform);
+    }
+
+    /// <summary>The window position (origin bottom-left) of a widget's centre.</summary>
+    internal static System.Numerics.Vector2 PointerOver(string name)
+    {
+        var r = SceneObject.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        return new System.Numerics.Vector2(r.X + r.Width / 2, EngineContext.Current.Input.ScreenSize.Y - (r.Y + r.Height / 2));
     }
 }

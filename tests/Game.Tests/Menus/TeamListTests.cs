@@ -35,6 +35,22 @@ public class TeamListTests
     }
 
     [Fact]
+    public void Opening_the_match_preview_also_ends_a_running_tournament_and_keeps_the_team()
+    {
+        using var f = new MenuFixture(stored: static () =>
+        {
+            StoredKeys.flag_player_no.Write(4);
+            StoredKeys.TournamentStatus.Write(1);
+            StoredKeys.TournamentStage.Write(1);
+        });
+        f.Click("OpenPlayScreen_true");
+        f.Click("OpenMatchScreen");
+        Assert.Equal(4, GameValues.SelectedTeam);
+        Assert.Equal(0, GameValues.TournamentStatus);
+        Assert.Equal(0, GameValues.TournamentStage);
+    }
+
+    [Fact]
     public void Picking_a_team_during_a_tournament_asks_first_and_keeps_the_old_team_until_confirmed()
     {
         using var f = new MenuFixture(stored: static () => StoredKeys.flag_player_no.Write(4));
@@ -53,7 +69,13 @@ public class TeamListTests
         f.Click("OpenTeamSelectScreen_true");
         var list = f.Get<ScrollView>("TeamList");
         Assert.True(list.MaxOffset.Y > 0, "32 teams do not fit at once, so the list scrolls");
+        f.Host.SetPointer(ShopTests.PointerOver("TeamList"));
+        f.Host.ScrollWheel(-3);
+        f.Host.Step(2);
+        Assert.True(list.Offset.Y > 0, "the wheel scrolls the list");
+        list.ScrollTo(System.Numerics.Vector2.Zero);
         f.Click("Team_7");
         Assert.Equal("80", f.Get<UiText>("SpeedPercentage2").Text);
+        Assert.Equal(Kickabout.Game.Content.Teams.NameOf(7), f.Get<UiText>("RatingsTeamName").Shown);
     }
 }

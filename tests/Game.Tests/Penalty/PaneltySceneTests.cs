@@ -13,7 +13,7 @@ public class PaneltySceneTests
     [Fact]
     public void The_scene_holds_the_goal_the_ball_and_the_people_and_runs_at_its_own_step()
     {
-        using var p = new PenaltyHost();
+        using var p = new PenaltyHost(practice: false);
         Assert.Equal(PaneltyScene.Index, Kickabout.Engine.Scenes.ActiveBuildIndex);
         Assert.Equal(0.008f, Clock.FixedDeltaTime, 6);
         Assert.Equal(0.2f, Clock.MaximumDeltaTime, 6);
@@ -26,6 +26,8 @@ public class PaneltySceneTests
             Assert.Equal(PenaltyTags.Net, o.Tag);
             Assert.NotNull(o.GetComponent<BoxCollider>());
         }
+        // The boards around the pitch stop a missed kick's drive.
+        Assert.NotEmpty(SceneObject.FindAllWithTag(PenaltyTags.Obstacle));
         foreach (var marker in new[] { "_pointLeft", "_pointRight", "_pointUp", "_pointDown", "_pointBack" })
             Assert.NotNull(SceneObject.Find(marker));
         Assert.False(p.Judge.goalSuccessIcon!.ActiveSelf);
@@ -105,6 +107,9 @@ public class PaneltySceneTests
         p.Step();
         p.Host.SetPointerButton(0, false);
         Assert.True(p.StepUntilVerdict(3f));
+        // Taken before the kicker reached the ball (0.8 s), the kick is not frozen when he arrives.
+        Assert.True(Clock.Time > 0.85f);
+        Assert.True(SceneObject.Find("Kicker")!.GetComponent<Animator>()!.Enabled);
         Assert.Equal(1, p.Events.Count("penalty_shot"));
         Assert.Equal("opponent", p.LastResult.GetString("side"));
         Assert.Equal(1, p.Match.OpponentTries);
@@ -112,5 +117,21 @@ public class PaneltySceneTests
         p.Host.StepSeconds(2.2f);
         Assert.True(p.Match.isKickMode);
         Assert.True(p.Ball.willBeShootByUser);
+    }
+
+    [Fact]
+    public void A_reloaded_scene_judges_each_kick_once()
+    {
+        using var p = new PenaltyHost();
+        Kickabout.Engine.Scenes.Load(PaneltyScene.PracticeIndex);
+        p.Step(2);
+        p.RemoveKeeper();
+        var before = p.Events.Count("penalty_result");
+        p.Host.TapKey(Key.C);
+        Assert.True(p.StepUntilVerdict(3f));
+        p.Host.StepSeconds(2.5f);
+        Assert.Equal(before + 1, p.Events.Count("penalty_result"));
+        Assert.Equal(1, p.Match.OpponentTries);
+        Assert.False(p.Ball._isShoot);
     }
 }
