@@ -90,6 +90,36 @@ public sealed class TournamentMenuTests
     }
 
     [Fact]
+    public void Leaving_the_upgrade_screen_returns_to_the_match_screen_and_a_purchase_restarts_at_the_first_opponent()
+    {
+        string folder = MenuHost.NewFolder();
+        try
+        {
+            MenuHost.WriteSettings(folder, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1),
+                ("TournamentStage", 1), ("IsTournamentMatch", 1), ("Group1", 1), ("Group2", 0), ("Group3", 4), ("Group4", 6),
+                ("GroupOpponentID0", 1), ("GroupOpponentID1", 9), ("GroupOpponentID2", 13));
+            using var h = Menu(folder);
+            h.Click("OpenPlayScreen_true");
+            h.Click("OpenTournamentScreen_true");
+            h.Click("OpenTournamentMatchScreen_true");
+            Assert.Equal(Localization.Get(GameStrings.TeamNameKey(9)), MenuHost.Shown("OpponentName"));
+            h.Click("OpenUpgradeScreen_true");
+            Assert.True(MenuHost.Active("UpgradeScreen"));
+            // What every upgrade purchase does: the team display's refresh, which leaves the tournament.
+            MainManager.instance!.SetTeam();
+            h.Click("OpenUpgradeScreen_false");
+            Assert.Equal(1, h.Context.Events.Logged("Tour"));
+            Assert.True(MenuHost.Active("TournamentMatchScreen"));
+            Assert.Equal(Localization.Get(GameStrings.TeamNameKey(1)), MenuHost.Shown("OpponentName"));
+            Assert.Equal("MATCH 1 OF 3", MenuHost.Shown("StageText"));
+        }
+        finally
+        {
+            MenuHost.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
     public void A_challenge_is_chosen_from_the_list_and_started_through_the_kit_and_ball_lists()
     {
         using var h = Menu();
