@@ -34,6 +34,7 @@ public static class GameSetup
     /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
     public static EngineOptions Configure(EngineOptions options)
     {
+        MenuWarmUp.Start();
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.Physics = MatchPhysics;

@@ -26,7 +26,10 @@ public static partial class Teams
     public static Image Flag(int index)
     {
         int i = (uint)index < Count ? index : 0;
-        return FlagCache[i] ??= PaintFlag(i, FlagWidth, FlagHeight);
+        var cached = Volatile.Read(ref FlagCache[i]);
+        if (cached != null) return cached;
+        // Painted on a worker meanwhile or here: whichever lands first is the one everybody shares.
+        return Interlocked.CompareExchange(ref FlagCache[i], PaintFlag(i, FlagWidth, FlagHeight), null) ?? FlagCache[i]!;
     }
 
     public static Image PaintFlag(int index, int width, int height)

@@ -90,9 +90,16 @@ public sealed partial class MainManager
 
     public void OpenLeaderboard() => Services.PackageManager.instance?.ShowLeaderboardUI();
 
+    /// <summary>Shown when the player asks for a video and none can be played.</summary>
+    public const string NoVideoKey = "dialog.no_video";
+
     public void PlayVideoAd()
     {
-        Services.PackageManager.instance?.ShowRewardedVideo();
+        var facade = Services.PackageManager.instance;
+        bool ready = facade != null && facade.AdStatus && facade.rewardedAds?.rewardBasedVideo?.IsLoaded() == true;
+        facade?.ShowRewardedVideo();
         Popup.instance?.ShowRewardedVideoDialog(false);
+        // Without a video the press would do nothing at all; the player hears why instead.
+        if (!ready) Popup.instance?.ShowDefaultPopup(Localization.Get(NoVideoKey), true);
     }
 }

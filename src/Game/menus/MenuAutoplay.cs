@@ -37,6 +37,7 @@ public sealed class MenuAutoplay : Behaviour
 
     private static int s_turn;
     private static int s_repeats;
+    private readonly Shop.ShopAutoplay _shop = new();
     private static bool s_teamPicked;
 
     /// <summary>Real seconds a person takes between two presses.</summary>
@@ -92,6 +93,7 @@ public sealed class MenuAutoplay : Behaviour
             if (!s_teamPicked && TryClick("Team_" + GameRandom.Range(0, Teams.Count))) { s_teamPicked = true; return true; }
             return TryClick("OpenTeamSelectScreen_false");
         }
+        if (_shop.Press()) return true;
         if (Rotation.Count == 0) return false;
         if (!_turnChecked) CheckTurn();
         var route = Rotation[s_turn % Rotation.Count];

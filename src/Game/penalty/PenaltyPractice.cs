@@ -41,6 +41,14 @@ public sealed class PenaltyPractice : PaneltyGamePlayBase
         ball?.reset(Spot.X, Spot.Y);
         ReadyKicker();
         UpdateGoalsUI();
+        StartRoutine(SetKeeperLevel());
+    }
+
+    /// <summary>As the turn cycle does: after the first frame the computer keeper plays at the level of the stored difficulty.</summary>
+    private System.Collections.IEnumerator SetKeeperLevel()
+    {
+        yield return Wait.EndOfFrame;
+        GoalKeeperLevel.share?.setLevel(GoalKeeperLevel.InitialLevelFor(GameData.GameValues.GameDifficulity));
     }
 
     protected override void OnDestroy()

@@ -48,6 +48,9 @@ public sealed class MainMenuScene : ISceneBuilder
         InfoScreens.BuildStats(canvas, manager);
         InfoScreens.BuildSettings(canvas, manager, sound);
         MatchSetupScreens.BuildTeamList(canvas, manager);
+        KitListContent.Build(manager);
+        BallListContent.Build(manager);
+        TeamListContent.Ratings(manager, UpgradeContent.Build(manager));
 
         var (flag, team, coins, _) = MenuUi.TopBar(canvas, "TopBarFlag_0", "CashText_0", "ShowRewardedVideoDialog_true",
             () => Popup.instance?.ShowRewardedVideoDialog(true));

@@ -9,7 +9,7 @@ internal sealed class AnimTestRig : IDisposable
 
     public AnimTestRig()
     {
-        Host = HeadlessHost.Start(new EngineOptions { RethrowComponentExceptions = true, HeadlessFrameTime = 0.01f });
+        Host = TestHost.Start(frameTime: 0.01f).Host;
         Host.Step();
         Root = new SceneObject("character");
         var upper = new SceneObject("upper");

@@ -9,10 +9,7 @@ public sealed class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
-        var options = new EngineOptions { RethrowComponentExceptions = true };
-        options.Scenes.Add("audio", 0, () => { });
-        options.FirstScene = "audio";
-        _host = HeadlessHost.Start(options);
+        _host = TestHost.Start().Host;
         _host.Step();
     }
 

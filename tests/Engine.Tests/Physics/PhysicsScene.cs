@@ -5,33 +5,27 @@ namespace Kickabout.Engine.Tests;
 /// <summary>A headless host whose frame lasts one physics step unless told otherwise, with one scene built by the test.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    public HeadlessHost Host { get; }
+    private readonly TestHost _test;
 
     public PhysicsScene(float step, Action build, bool gravity = true, float frame = 0f)
     {
-        var options = new EngineOptions
-        {
-            FirstScene = "physics",
-            HeadlessFrameTime = frame > 0f ? frame : step,
-            RethrowComponentExceptions = true,
-            Seed = 1,
-        };
-        options.Scenes.Add("physics", 0, () =>
+        _test = TestHost.Start(() =>
         {
             Clock.FixedDeltaTime = step;
             if (!gravity) Physics.Gravity = Vector3.Zero;
             build();
-        });
-        Host = HeadlessHost.Start(options);
+        }, frameTime: frame > 0f ? frame : step);
         // The first frame loads the scene and runs its first step.
         Host.Step();
     }
+
+    public HeadlessHost Host => _test.Host;
 
     public PhysicsWorld World => Host.Context.Systems.Physics;
 
     public void Step(int n = 1) => Host.Step(n);
 
-    public void Dispose() => Host.Loop.Shutdown();
+    public void Dispose() => _test.Dispose();
 
     public static SceneObject Ball(Vector3 position, float radius = 0.11f, float mass = 0.43f, float bounciness = 0f)
     {

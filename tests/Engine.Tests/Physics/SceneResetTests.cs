@@ -9,16 +9,13 @@ public class SceneResetTests
     public void LoadingASceneClearsTheWorldButKeepsWhatIsKeptAcrossScenes()
     {
         SceneObject kept = null!;
-        var options = new EngineOptions { FirstScene = "first", RethrowComponentExceptions = true };
-        options.Scenes.Add("first", 0, () =>
+        var host = TestHost.Start(() =>
         {
             PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
             PhysicsScene.Ball(new Vector3(0, 1, 0));
             kept = PhysicsScene.Box("Kept", new Vector3(0, 0, 10), Vector3.One);
             SceneObject.KeepAcrossScenes(kept);
-        });
-        options.Scenes.Add("second", 1, () => Clock.FixedDeltaTime = 0.008f);
-        var host = HeadlessHost.Start(options);
+        }, configure: static o => o.Scenes.Add("second", 1, static () => Clock.FixedDeltaTime = 0.008f)).Host;
         try
         {
             host.Step(5);

@@ -7,9 +7,7 @@ public class TweenTests
 {
     private static HeadlessHost Start()
     {
-        var options = new EngineOptions { RethrowComponentExceptions = true, FirstScene = "t" };
-        options.Scenes.Add("t", 0, () => new SceneObject("Thing"));
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.Start(static () => new SceneObject("Thing")).Host;
         host.Step();
         return host;
     }

@@ -5,16 +5,16 @@ namespace Kickabout.Engine.Tests.UI;
 /// <summary>A headless host with one scene built by the test, and pointer helpers in top-left window pixels.</summary>
 internal sealed class UiHost : IDisposable
 {
-    public HeadlessHost Host { get; }
+    private readonly TestHost _test;
 
     public UiHost(Action build, float width = 1920, float height = 1080)
     {
-        var options = new EngineOptions { RethrowComponentExceptions = true, FirstScene = "t", Seed = 1 };
-        options.Scenes.Add("t", 0, build);
-        Host = HeadlessHost.Start(options);
+        _test = TestHost.Start(build);
         Host.ScreenSize = new Vector2(width, height);
         Host.Step();
     }
+
+    public HeadlessHost Host => _test.Host;
 
     public EventLog Events => Host.Context.Events;
 
@@ -51,5 +51,5 @@ internal sealed class UiHost : IDisposable
         return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 
-    public void Dispose() => Host.Loop.Shutdown();
+    public void Dispose() => _test.Dispose();
 }

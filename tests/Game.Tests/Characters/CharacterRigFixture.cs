@@ -10,8 +10,7 @@ internal sealed class CharacterRigFixture : IDisposable
 {
     public CharacterRigFixture(AnimatorController controller, float rootHeight = 0f)
     {
-        var options = GameSetup.Configure(new EngineOptions { RethrowComponentExceptions = true, Seed = 3 });
-        Host = HeadlessHost.Start(options);
+        Host = GameHost.Run(firstScene: null, seed: 3);
         Host.Step();
         Character = new SceneObject("character");
         Rig = HumanoidRig.Build(Character, HumanoidLook.Player(1), KitTexture.Generate(Kits.Get(0).Colors, 9), controller, rootHeight);

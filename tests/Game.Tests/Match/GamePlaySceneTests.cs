@@ -10,8 +10,7 @@ public class GamePlaySceneTests
 {
     private static HeadlessHost Start(string scene, bool autoplay = false, int seed = 3)
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = seed, FirstScene = scene, Autoplay = autoplay, RethrowComponentExceptions = true });
-        return HeadlessHost.Start(options);
+        return GameHost.Run(scene, seed, autoplay);
     }
 
     [Fact]

@@ -37,10 +37,11 @@ public sealed class MatchFixture : IDisposable
     {
         _extra = extra;
         _perSide = perSide;
-        var options = GameSetup.Configure(new EngineOptions { Seed = seed, RethrowComponentExceptions = true, FirstScene = SceneName });
-        options.Scenes.Add(new Builder(this));
-        options.OnStarted.Add(() => beforeLoad?.Invoke());
-        Host = HeadlessHost.Start(options);
+        Host = TestHost.StartConfigured(GameSetup.Configure, SceneName, seed, configure: o =>
+        {
+            o.Scenes.Add(new Builder(this));
+            o.OnStarted.Add(() => beforeLoad?.Invoke());
+        }).Host;
         Host.Step(1);
     }
 

@@ -10,8 +10,7 @@ public class OnScreenControlsTests
 {
     private static HeadlessHost Start()
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 2, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = GameHost.Run(SceneNames.GamePlay, seed: 2);
         host.Step(2);
         return host;
     }

@@ -74,4 +74,31 @@ public sealed class PopupTests
         Assert.Equal(config.MakerPage, opened[1]);
         Assert.Equal(config.PrivacyPage, opened[2]);
     }
+
+    [Fact]
+    public void A_video_asked_for_before_one_is_ready_says_so_and_a_watched_one_pays_and_shows_the_reward()
+    {
+        using var h = MenuHost.Start();
+        h.PassFirstStart();
+        h.Click("ShowRewardedVideoDialog_true");
+        Assert.True(MenuHost.Active("WatchVideoDialog"));
+        h.Click("PlayVideoAd");
+        Assert.False(MenuHost.Active("WatchVideoDialog"));
+        Assert.True(MenuHost.Active("DefaultPopup"));
+        Assert.Equal(Localization.Get(MainManager.NoVideoKey), MenuHost.ShownUnder("DefaultPopup", "Message"));
+        h.Click("DefaultPopupOk");
+
+        var video = Kickabout.Game.Services.PackageManager.instance!.rewardedAds!;
+        Assert.True(h.Host.StepUntil(() => video.rewardBasedVideo?.IsLoaded() == true, 60 * 10));
+        h.Click("ShowRewardedVideoDialog_true");
+        h.Click("PlayVideoAd");
+        Assert.False(MenuHost.Active("DefaultPopup"));
+        h.StepSeconds(10.2f);
+        Assert.True(UiAutomation.Click(Kickabout.Game.Services.FullScreenAdView.CloseButtonName, out var error), error);
+        h.Step(2);
+        Assert.True(MenuHost.Active("RewardDialog"));
+        Assert.Equal("600", MenuHost.Shown("CashText_0"));
+        h.Click("ShowRewardDialog_false");
+        Assert.False(MenuHost.Active("RewardDialog"));
+    }
 }

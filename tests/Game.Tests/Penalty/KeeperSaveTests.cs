@@ -146,4 +146,30 @@ public class KeeperSaveTests
         f.AnnounceShot();
         Assert.False(f.Keeper.TouchedBallThisKick);
     }
+
+    [Fact]
+    public void A_kick_with_its_dive_flight_and_hand_reach_allocates_nothing()
+    {
+        using var f = new KeeperRigFixture();
+        f.Host.Context.Events.KeepInMemory = false;
+        f.Levels.setLevel(11);
+        // The physics may allocate when the ball meets a body; this is about the keeper's own work.
+        var colliders = new List<Collider>();
+        f.Keeper.SceneObject.GetComponentsInChildren(colliders, true);
+        foreach (var c in colliders) c.Enabled = false;
+        long Kick(float x)
+        {
+            f.Ready();
+            f.Shoot(new Vector3(x, 0.9f, 0f));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step(70);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Finish();
+            return bytes;
+        }
+        // The first kicks each way pay for what is made once (the runtime's own first uses among them).
+        for (int i = 0; i < 2; i++) { Kick(-2.6f); Kick(2.6f); }
+        Assert.Equal(0, Kick(-2.6f));
+        Assert.Equal(0, Kick(2.6f));
+    }
 }

@@ -11,9 +11,11 @@ internal sealed class PenaltyHost : IDisposable
 {
     private readonly TestHost _test;
 
-    public PenaltyHost(int seed = 3, Vector2? screen = null)
+    /// <param name="beforeLoad">Runs once the host has started, before the scene is built (stored keys).</param>
+    public PenaltyHost(int seed = 3, Vector2? screen = null, Action? beforeLoad = null)
     {
-        _test = GameHost.Start(firstScene: SceneNames.Panelty, seed: seed);
+        _test = TestHost.StartConfigured(GameSetup.Configure, SceneNames.Panelty, seed,
+            configure: beforeLoad == null ? null : o => o.OnStarted.Add(beforeLoad));
         Host.ScreenSize = screen ?? new Vector2(1920, 1080);
         Host.Step(2);
     }

@@ -12,8 +12,7 @@ public class MatchReplaySceneTests
     [Fact]
     public void In_the_match_scene_a_goal_is_replayed_and_play_restarts_from_the_centre_with_the_controls_back()
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 4, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = GameHost.Run(SceneNames.GamePlay, seed: 4);
         try
         {
             host.StepSeconds(2f);

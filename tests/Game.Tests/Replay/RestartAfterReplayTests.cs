@@ -11,8 +11,7 @@ public class RestartAfterReplayTests
     [Fact]
     public void After_a_goals_replay_the_animators_run_again_and_a_goal_kick_is_taken()
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 4, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = GameHost.Run(SceneNames.GamePlay, seed: 4);
         try
         {
             host.StepSeconds(2f);

@@ -10,8 +10,7 @@ public class ThrowFootBallTests
     [Fact]
     public void A_click_throws_the_ball_from_the_camera_toward_the_pointer()
     {
-        var options = GameHost.Setup(new EngineOptions { Seed = 1, FirstScene = ThrowFootBallScene.SceneName, RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = GameHost.Run(ThrowFootBallScene.SceneName, seed: 1);
         try
         {
             host.Step(2);

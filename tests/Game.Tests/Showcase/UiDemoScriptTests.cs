@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kickabout.Engine;
+using Kickabout.Game.Showcase;
 
 namespace Kickabout.Game.Tests.Showcase;
 
@@ -10,9 +11,7 @@ public class UiDemoScriptTests
     [Fact]
     public void A_script_clicks_drags_and_checks_the_demo_menu()
     {
-        var options = new EngineOptions { RethrowComponentExceptions = true, Seed = 1, FirstScene = "uidemo" };
-        GameHost.Setup(options);
-        var host = HeadlessHost.Start(options);
+        var host = GameHost.Run(UiDemoScene.SceneName, seed: 1);
         try
         {
             host.ScreenSize = new System.Numerics.Vector2(1280, 720);

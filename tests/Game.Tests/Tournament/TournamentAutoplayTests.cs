@@ -44,8 +44,9 @@ public sealed class TournamentAutoplayTests
             Assert.Equal(1, StoredKeys.ChallangeLockStatus[1].Read());
             Assert.Equal(0, StoredKeys.ChallangeLockStatus[2].Read());
             Assert.Equal(1, StoredKeys.GroupDraws[2].Read());
-            // 500 to start, three wins and a draw, the champion's bonus and the first challenge.
-            Assert.Equal(500 + 3 * 100 + 70 + TournamentProgress.ChampionBonus + 100, StoredKeys.PlayerMoney.Read());
+            // 500 to start, three wins and a draw, the champion's bonus and the first challenge, less what the shop took.
+            int spent = events.OfType("purchase").Where(e => e.GetBool("ok")).Sum(e => (int)e.GetNumber("price"));
+            Assert.Equal(500 + 3 * 100 + 70 + TournamentProgress.ChampionBonus + 100 - spent, StoredKeys.PlayerMoney.Read());
             // The drawn match is played again against the same opponent.
             Assert.Equal([GameValues.GroupOpponentID[0], GameValues.GroupOpponentID[1], GameValues.GroupOpponentID[2], GameValues.GroupOpponentID[2]],
                 events.OfType("mode_start").Where(e => e.GetString("mode") == MainManager.Tournament).Select(e => (int)e.GetNumber("opponent")));

@@ -14,6 +14,9 @@ public sealed class RatingDisplay : Behaviour
     public Button? SpeedUpgradeButton, SpeedUpgradeButton2, AttackUpgradeButton, AttackUpgradeButton2, PowerUpgradeButton, PowerUpgradeButton2;
     public SceneObject? SpeedPrice, AttackPrice, PowerPrice;
 
+    // Until a team is looked at, the displays show the player's own.
+    protected override void OnStart() => Refresh(GameValues.SelectedTeam);
+
     /// <summary>Shows the ratings of team <paramref name="team"/>.</summary>
     public void Refresh(int team)
     {

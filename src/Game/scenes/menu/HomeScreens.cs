@@ -16,7 +16,7 @@ public static class HomeScreens
         m.MainMenuScreen = home.SceneObject;
 
         var logo = MenuUi.Fixed(home, "Logo", "KICKABOUT", 150, skin.Accent);
-        logo.RectTransform.Place(UiAnchor.Top, new Vector2(0, 160), new Vector2(1200, 180));
+        logo.RectTransform.Place(UiAnchor.Center, new Vector2(0, -290), new Vector2(1200, 180));
         logo.Shadow = true;
         logo.ShadowOffset = new Vector2(0, 8);
         logo.ShadowColor = Color.FromHex("#5A2E00DD");
@@ -24,7 +24,7 @@ public static class HomeScreens
         ribbon.RaycastTarget = false;
         ribbon.OutlineWidth = 3;
         ribbon.OutlineColor = skin.Accent.WithAlpha(0.7f);
-        ribbon.RectTransform.Place(UiAnchor.Top, new Vector2(0, 338), new Vector2(620, 60));
+        ribbon.RectTransform.Place(UiAnchor.Center, new Vector2(0, -172), new Vector2(620, 60));
         var sub = MenuUi.Text(ribbon, "Subtitle", "home.subtitle", 34, Color.White);
         sub.RectTransform.Stretch(12, 0, 12, 0);
 

@@ -98,10 +98,11 @@ public static class MatchSetupScreens
         var skin = MenuUi.Skin;
         var screen = MenuUi.Screen(canvas, "TeamSelectScreen", "team.title", new Vector2(1640, 860), () => m.OpenTeamSelectScreen(false), "OpenTeamSelectScreen_false");
         m.TeamSelectScreen = screen.Root;
-        var grid = UiBuild.Rect(screen.Body, "TeamGrid").Stretch(0, 0, 0, 120);
-        const int columns = 8;
+        // The teams scroll (wheel, drag, keys and pad) on the left; the ratings of the team looked at stand on the right.
+        const int columns = 5;
         var tile = new Vector2(186, 146);
         const float gap = 10;
+        var grid = TeamListContent.List(screen.Body, Teams.Count, columns, tile, gap);
         var entries = new SceneObject?[Teams.Count];
         var flags = new Image?[Teams.Count];
         var names = new string[Teams.Count];
@@ -141,7 +142,7 @@ public static class MatchSetupScreens
         var skin = MenuUi.Skin;
         var kits = MenuUi.Screen(canvas, "UniformSelection", "kit.title", new Vector2(1100, 820), m.BackFromKits, "BackFromKits");
         // The player model stands on the right; the list keeps to the left half.
-        kits.Card.RectTransform.Place(UiAnchor.Center, new Vector2(-330, 50), new Vector2(1100, 820));
+        kits.Card.RectTransform.Place(UiAnchor.Center, new Vector2(-330, 60), new Vector2(1100, 820));
         MenuUi.ContentArea(kits.Body, KitContent, 0, 130);
         var next = MenuUi.Button(kits.Body, "SelectUniformNextButton", "common.next", () => m.OpenBallSelectionScreen(true), skin.Success, new Vector2(420, 104));
         next.RectTransform.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(420, 104));

@@ -40,7 +40,7 @@ public static class MenuUi
         root.SceneObject.AddComponent<UiFocusScope>();
         root.SceneObject.AddComponent<MenuScreenEvents>();
         var panel = UiBuild.Panel(root, "Card", size, "", Skin);
-        panel.Rect.Place(UiAnchor.Center, new Vector2(0, 40), size);
+        panel.Rect.Place(UiAnchor.Center, new Vector2(0, 50), size);
         panel.Title!.Localize(titleKey);
         Button? back = null;
         if (onBack != null)

@@ -1,4 +1,4 @@
-namespace Kickabout.Engine.Tests;
+namespace Kickabout.Engine.Tests.Hosting;
 
 [Collection("Host")]
 public sealed class SuspensionTests
@@ -14,11 +14,8 @@ public sealed class SuspensionTests
     [Fact]
     public void A_held_suspension_stops_the_scene_but_not_real_time_and_play_resumes_as_it_was()
     {
-        var options = new EngineOptions { RethrowComponentExceptions = true };
-        options.Scenes.Add("a", 0, () => new SceneObject("counter").AddComponent<Counter>());
-        options.Scenes.Add("b", 1, () => new SceneObject("counter").AddComponent<Counter>());
-        options.FirstScene = "a";
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.Start(static () => new SceneObject("counter").AddComponent<Counter>(),
+            configure: static o => o.Scenes.Add("b", 1, static () => new SceneObject("counter").AddComponent<Counter>())).Host;
         try
         {
             host.Step(3);

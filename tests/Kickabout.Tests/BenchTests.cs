@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Kickabout.Bench;
+
+namespace Kickabout.Tests;
+
+/// <summary>The benchmarks as the command line reaches them; their figures are not judged here.</summary>
+[Collection("Host")]
+public sealed class BenchTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void Every_benchmark_has_its_own_name_and_is_found_by_it_in_any_case()
+    {
+        var names = BenchRegistry.All.Select(b => b.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+        foreach (var b in BenchRegistry.All)
+        {
+            Assert.Same(b, BenchRegistry.Find(b.Name.ToUpperInvariant()));
+            Assert.Contains(b.Name, BenchRegistry.Names());
+        }
+        Assert.Null(BenchRegistry.Find("nope"));
+    }
+
+    [Fact]
+    public async Task A_smoke_run_of_the_core_benchmark_prints_one_json_object_and_exits_0()
+    {
+        // In a process of its own, as a person runs it: the figures go to its standard output.
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { typeof(Program).Assembly.Location, "--bench", "core", "--data-dir", _dir.Path }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        string stdout = await process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(timeout.Token);
+        Assert.Equal(ExitCodes.Done, process.ExitCode);
+        var figures = JsonDocument.Parse(stdout).RootElement;
+        Assert.Equal("core", figures.GetProperty("bench").GetString());
+        Assert.True(figures.GetProperty("frames").GetInt32() > 0);
+        Assert.DoesNotContain("error", await stderr, StringComparison.OrdinalIgnoreCase);
+    }
+}
