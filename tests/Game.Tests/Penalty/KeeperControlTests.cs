@@ -103,6 +103,30 @@ public class KeeperControlTests
         Assert.Equal(0f, signX < 0 ? leftPeak : rightPeak);
     }
 
+    [Fact]
+    public void After_a_dive_the_keeper_gets_up_where_it_landed_and_the_turn_reset_puts_it_back_on_the_bisector()
+    {
+        using var f = new KeeperRigFixture();
+        f.Levels.setLevel(9);
+        f.Ready();
+        float home = f.KeeperX;
+        f.Shoot(new Vector3(-3.2f, 1.0f, 0f), 14f);
+        Assert.True(f.Host.StepUntil(() => f.State == GoalKeeper.Save, 90), "no dive");
+        float previous = f.KeeperX;
+        // Through the end of the save and the slide after it, the body never jumps.
+        for (int i = 0; i < 150; i++)
+        {
+            f.Host.Step(1);
+            Assert.InRange(MathF.Abs(f.KeeperX - previous), 0f, 0.12f);
+            previous = f.KeeperX;
+        }
+        Assert.Equal(GoalKeeper.Idle, f.State);
+        Assert.True(f.KeeperX < home - 1f, "the keeper should still stand out where it dived");
+        f.Finish();
+        f.Ready();
+        Assert.Equal(home, f.KeeperX, 4);
+    }
+
     /// <summary>Reads the hand goals the keeper set in this frame's IK pass (it runs after the keeper's).</summary>
     private sealed class IKProbe : Behaviour
     {

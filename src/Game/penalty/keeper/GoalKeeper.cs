@@ -101,8 +101,16 @@ public sealed class GoalKeeper : Behaviour
         placeGK();
     }
 
-    /// <summary>The save's end event: back to the ready stance on the bisector.</summary>
-    public void onAnimEnd_Idle() => reset();
+    /// <summary>
+    /// The save's end event: back to the ready stance where the dive left him. The turn's reset puts
+    /// him on the bisector again; doing it here would jump him across the goal in front of the player.
+    /// </summary>
+    public void onAnimEnd_Idle()
+    {
+        _isTouchedTheBall = 1;
+        _isJumped = true;
+        _animator.Play(Idle);
+    }
 
     public void eventShootBegin()
     {
