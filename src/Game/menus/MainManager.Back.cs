@@ -23,7 +23,7 @@ public sealed partial class MainManager
         if (IsShown(settingsScreen)) { OpenSettings(false); return true; }
         if (IsShown(StatsScreen)) { OpenStatsScreen(false); return true; }
         if (IsShown(UpgradeScreen)) { OpenUpgradeScreen(false); return true; }
-        if (IsShown(BallSelectionScreen)) { OpenBallSelectionScreen(false); return true; }
+        if (IsShown(BallSelectionScreen)) { BackFromBalls(); return true; }
         if (IsShown(UniformSelection)) { BackFromKits(); return true; }
         if (IsShown(MatchViewScreen)) { CloseMatchScreen(); return true; }
         if (IsShown(TournamentMatchScreen)) { OpenTournamentMatchScreen(false); return true; }

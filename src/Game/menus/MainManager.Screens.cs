@@ -9,6 +9,7 @@ public sealed partial class MainManager
 {
     // The kit list opened from the home screen is the shop; from the set-up it leads on to the balls.
     private bool _kitsFromHome;
+    private bool _ballsFromHome;
 
     public void OpenPlayScreen(bool isOpen)
     {
@@ -154,11 +155,31 @@ public sealed partial class MainManager
     public void OpenBallSelectionScreen(bool IsOpen)
     {
         Click();
+        _ballsFromHome = false;
+        Show(BallPlayButton, true);
         Show(BallSelectionScreen, IsOpen);
         Show(UniformSelection, !IsOpen);
         Show(SelectUniformNextButton, !IsOpen);
         Show(Player, !IsOpen);
         Analytics("BallSelection", "Screen", "Open");
+    }
+
+    /// <summary>The ball list as a shop, from the home screen: no match to start from there.</summary>
+    public void OpenBallShop(bool isOpen)
+    {
+        Click();
+        _ballsFromHome = isOpen;
+        Show(MainMenuScreen, !isOpen);
+        Show(BallSelectionScreen, isOpen);
+        Show(BallPlayButton, !isOpen);
+        Analytics("BallSelection", "Screen", "Open");
+    }
+
+    /// <summary>The ball list's back control: to the home screen or the kit list it came from.</summary>
+    public void BackFromBalls()
+    {
+        if (_ballsFromHome) OpenBallShop(false);
+        else OpenBallSelectionScreen(false);
     }
 
     /// <summary>The kit list's back control: to the home screen, the preview or the challenge list it came from.</summary>

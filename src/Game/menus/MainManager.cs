@@ -33,6 +33,8 @@ public sealed partial class MainManager : Behaviour, ICoinDisplay
     public SceneObject? StatsScreen;
     public SceneObject? SelectUniformNextButton;
     public SceneObject? BallSelectionScreen;
+    /// <summary>The ball list's button that starts the match; hidden when the list is the shop.</summary>
+    public SceneObject? BallPlayButton;
     public SceneObject? LoadingScreen;
     public SceneObject? PrivacyScreen;
     public SceneObject? ChallangeScreen;

@@ -27,22 +27,24 @@ public sealed class DownloadTests : IDisposable
         Assert.True(d.Completion.IsCompleted);
     }
 
+    // Only the silent server needs the short timeout; the others must fail for their own reason
+    // even on a busy machine, where a first request can take longer than that.
     [Theory]
-    [InlineData("missing", "HTTP 404")]
-    [InlineData("big", "over the limit")]
-    [InlineData("hang", "timed out")]
-    public void Fails_with_a_reason(string path, string reason)
+    [InlineData("missing", "HTTP 404", 10.0)]
+    [InlineData("big", "over the limit", 10.0)]
+    [InlineData("hang", "timed out", 0.3)]
+    public void Fails_with_a_reason(string path, string reason, double timeout)
     {
         _server.Set("big", 200, new byte[5000]);
         _server.SetHang("hang");
         var sw = Stopwatch.StartNew();
-        var d = Download.Get(_server.Url(path), DownloadLimits.Of(0.3, 1000));
-        Settle(d);
+        var d = Download.Get(_server.Url(path), DownloadLimits.Of(timeout, 1000));
+        Settle(d, timeout + 5);
         Assert.True(d.IsDone);
         Assert.False(d.Succeeded);
         Assert.Null(d.Bytes);
         Assert.Contains(reason, d.Error);
-        Assert.True(sw.Elapsed.TotalSeconds < 3, "the timeout must end a silent server's download");
+        Assert.True(sw.Elapsed.TotalSeconds < timeout + 2.7, "the timeout must end a silent server's download");
     }
 
     [Theory]

@@ -142,4 +142,36 @@ public sealed class MatchSetupTests
         h.Step(2);
         Assert.Equal(SceneNames.GamePlay, Scenes.ActiveName);
     }
+
+    [Fact]
+    public void Kits_and_balls_opened_from_home_are_a_shop_that_leads_back_home()
+    {
+        using var h = MenuHost.Start();
+        h.PassFirstStart();
+        h.Click("OpenCustomUniformSelection_true");
+        Assert.True(MenuHost.Active("UniformSelection"));
+        Assert.False(MenuHost.Active("SelectUniformNextButton"));
+        Assert.False(MenuHost.Active("MainMenuScreen"));
+        h.Click("BackFromKits");
+        Assert.True(MenuHost.Active("MainMenuScreen"));
+        Assert.False(MenuHost.Active("UniformSelection"));
+        h.Click("OpenBallShop_true");
+        Assert.True(MenuHost.Active("BallSelectionScreen"));
+        Assert.False(MenuHost.Active("LoadGamePlay"));
+        h.Click("OpenBallSelectionScreen_false");
+        Assert.True(MenuHost.Active("MainMenuScreen"));
+        Assert.False(MenuHost.Active("BallSelectionScreen"));
+        Assert.False(MenuHost.Active("UniformSelection"));
+
+        // The same lists in a match's set-up lead on, and back, along it.
+        h.Click("OpenPlayScreen_true");
+        h.Click("OpenMatchScreen");
+        h.Click("NextTeamUniformSelection_true");
+        h.Click("SelectUniformNextButton");
+        Assert.True(MenuHost.Active("LoadGamePlay"));
+        h.Click("OpenBallSelectionScreen_false");
+        Assert.True(MenuHost.Active("SelectUniformNextButton"));
+        h.Click("BackFromKits");
+        Assert.True(MenuHost.Active("MatchViewScreen"));
+    }
 }

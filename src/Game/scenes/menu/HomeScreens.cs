@@ -34,11 +34,12 @@ public static class HomeScreens
 
         var row = new[]
         {
-            MenuUi.Button(home, "OpenTeamSelectScreen_true", "home.team", () => m.OpenTeamSelectScreen(true), skin.Secondary, new Vector2(400, 112)).RectTransform,
-            MenuUi.Button(home, "OpenCustomUniformSelection_true", "home.kits", () => m.OpenCustomUniformSelection(true), skin.Secondary, new Vector2(400, 112)).RectTransform,
-            MenuUi.Button(home, "OpenStatsScreen_true", "home.stats", () => m.OpenStatsScreen(true), skin.Secondary, new Vector2(400, 112)).RectTransform,
+            MenuUi.Button(home, "OpenTeamSelectScreen_true", "home.team", () => m.OpenTeamSelectScreen(true), skin.Secondary, new Vector2(360, 112)).RectTransform,
+            MenuUi.Button(home, "OpenCustomUniformSelection_true", "home.kits", () => m.OpenCustomUniformSelection(true), skin.Secondary, new Vector2(360, 112)).RectTransform,
+            MenuUi.Button(home, "OpenBallShop_true", "home.balls", () => m.OpenBallShop(true), skin.Secondary, new Vector2(360, 112)).RectTransform,
+            MenuUi.Button(home, "OpenStatsScreen_true", "home.stats", () => m.OpenStatsScreen(true), skin.Secondary, new Vector2(360, 112)).RectTransform,
         };
-        UiBuild.Row(row, 180, 34);
+        UiBuild.Row(row, 180, 30);
 
         var small = new Vector2(272, 86);
         var bottom = new[]

@@ -151,11 +151,12 @@ public static class MatchSetupScreens
         // The list's own dim would hide the model: the kit list keeps the stadium in view.
         kits.Root.GetComponent<UiImage>()!.Color = Color.FromHex("#020A1860");
 
-        var balls = MenuUi.Screen(canvas, "BallSelectionScreen", "ball.title", new Vector2(1500, 820), () => m.OpenBallSelectionScreen(false), "OpenBallSelectionScreen_false");
+        var balls = MenuUi.Screen(canvas, "BallSelectionScreen", "ball.title", new Vector2(1500, 820), m.BackFromBalls, "OpenBallSelectionScreen_false");
         MenuUi.ContentArea(balls.Body, BallContent, 0, 130);
         var play = MenuUi.Button(balls.Body, "LoadGamePlay", "common.play", m.LoadGamePlay, skin.Success, new Vector2(460, 110));
         play.RectTransform.Place(UiAnchor.Bottom, new Vector2(0, -6), new Vector2(460, 110));
         m.BallSelectionScreen = balls.Root;
+        m.BallPlayButton = play.SceneObject;
     }
 
     public static void BuildUpgrade(Canvas canvas, MainManager m)
