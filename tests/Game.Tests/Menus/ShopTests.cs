@@ -189,4 +189,29 @@ public class ShopTests
         f.Host.StepSeconds(1f);
         Assert.NotEqual(start, SceneObject.Find("Player")!.Transform.Rotation);
     }
+
+    [Fact]
+    public void The_kit_under_the_pointer_dresses_the_model_until_the_pointer_leaves_the_kits()
+    {
+        using var f = new MenuFixture();
+        OpenKits(f);
+        var cloth = MainManager.instance!.PlayerClothChange!;
+        f.Host.SetPointer(PointerOver("Uniform_8"));
+        f.Host.Step(2);
+        Assert.Equal(8, cloth.WornKit);
+        f.Host.SetPointer(PointerOver("Uniform_8_BuyButton"));
+        f.Host.Step(2);
+        Assert.Equal(8, cloth.WornKit);
+        f.Host.SetPointer(new System.Numerics.Vector2(5, 5));
+        f.Host.Step(2);
+        Assert.Equal(0, cloth.WornKit);
+        Assert.Equal(0, GameValues.PlayerUniform);
+    }
+
+    /// <summary>The window position (origin bottom-left) of a widget's centre.</summary>
+    internal static System.Numerics.Vector2 PointerOver(string name)
+    {
+        var r = SceneObject.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        return new System.Numerics.Vector2(r.X + r.Width / 2, EngineContext.Current.Input.ScreenSize.Y - (r.Y + r.Height / 2));
+    }
 }

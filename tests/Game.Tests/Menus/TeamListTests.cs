@@ -53,6 +53,11 @@ public class TeamListTests
         f.Click("OpenTeamSelectScreen_true");
         var list = f.Get<ScrollView>("TeamList");
         Assert.True(list.MaxOffset.Y > 0, "32 teams do not fit at once, so the list scrolls");
+        f.Host.SetPointer(ShopTests.PointerOver("TeamList"));
+        f.Host.ScrollWheel(-3);
+        f.Host.Step(2);
+        Assert.True(list.Offset.Y > 0, "the wheel scrolls the list");
+        list.ScrollTo(System.Numerics.Vector2.Zero);
         f.Click("Team_7");
         Assert.Equal("80", f.Get<UiText>("SpeedPercentage2").Text);
     }

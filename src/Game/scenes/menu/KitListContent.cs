@@ -17,12 +17,18 @@ public static class KitListContent
     {
         var area = ShopUi.Area(m.UniformSelection, MatchSetupScreens.KitContent);
         var shirts = KitTextureList.Custom(PreviewNumber);
+        var hover = area.SceneObject.AddComponent<KitHoverPreview>();
+        hover.kits = new Uniform[Kits.Count];
+        hover.cards = new Button[Kits.Count];
         for (int i = 0; i < Kits.Count; i++)
         {
             var kit = Kits.Get(i);
             var parts = ShopTile.Build(area, "Uniform_" + i, ShopUi.Cell(i, 5, ShopTile.Size, 14, 8), kit.Name, kit.Price, previews: true);
             var item = ShopTile.Attach<Uniform>(parts, i, kit.Price);
-            parts.Card.GetComponent<Button>()!.OnClick.Add(item.PreviewUniform);
+            var card = parts.Card.GetComponent<Button>()!;
+            card.OnClick.Add(item.PreviewUniform);
+            hover.kits[i] = item;
+            hover.cards[i] = card;
             parts.Buy.OnClick.Add(item.BuyUniform);
             parts.Select.OnClick.Add(item.SelectUniform);
             var picture = parts.Picture;
