@@ -130,6 +130,7 @@ public sealed class ShootAI : Shoot
     /// <summary>
     /// The path of a computer kick from the ball to a target in the goal, ordered from the goal end:
     /// the point at 3 m before the line, then the sampled curve back to (not including) the ball.
+    /// It is <see cref="_ballPath"/> itself, refilled.
     /// </summary>
     public List<Vector3> createPath(Direction direction, float curveLevel, float difficulty, Vector3 ballPosition)
     {
@@ -174,7 +175,10 @@ public sealed class ShootAI : Shoot
         LastMid = mid;
 
         Span<Vector3> control = [end, mid, ballPosition];
-        var path = new List<Vector3>(PathIntervals + 2) { findPointInPathAtZ(easeType, control, 10, FreeFlightZ) };
+        // One list serves every kick: a kick allocates nothing.
+        var path = _ballPath;
+        path.Clear();
+        path.Add(findPointInPathAtZ(easeType, control, 10, FreeFlightZ));
         for (int i = 0; i <= PathIntervals; i++)
         {
             var s = Sample(easeType, control, i / (float)PathIntervals);

@@ -163,7 +163,8 @@ public sealed class GamePlayScene : ISceneBuilder
         return sphere;
     }
 
-    private static SceneObject[] BallModels(SceneObject ball)
+    /// <summary>One model of each ball design under the ball; the shoot-out uses them too.</summary>
+    internal static SceneObject[] BallModels(SceneObject ball)
     {
         var models = new SceneObject[Balls.Count];
         for (int i = 0; i < models.Length; i++)

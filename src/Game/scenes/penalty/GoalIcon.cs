@@ -7,6 +7,7 @@ namespace Kickabout.Game.SceneBuilders.Penalty;
 public static class GoalIcon
 {
     private const int Size = 128;
+    private const float PictureSize = 1.6f;
 
     public static (SceneObject Icon, Material Material, Image Normal, Image Critical) Build()
     {
@@ -15,7 +16,11 @@ public static class GoalIcon
         var material = new Material("goal_icon") { Texture = normal, Tint = new Color(1f, 1f, 1f, 0.5f), Shader = ShaderKind.Unlit };
         var icon = new SceneObject("goalSuccessIcon");
         icon.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        var r = icon.AddComponent<MeshRenderer>();
+        // Seen from the spot 20 m away the icon needs to be about a metre across to read.
+        var picture = new SceneObject("goalSuccessIcon_picture");
+        picture.Transform.SetParent(icon.Transform, false);
+        picture.Transform.LocalScale = new Vector3(PictureSize, PictureSize, 1f);
+        var r = picture.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Quad;
         r.Material = material;
         r.CastShadows = false;
@@ -54,7 +59,10 @@ public static class GoalIcon
                 float a = MathX.Clamp01((edge - d) * 30f);
                 float glow = MathX.Clamp01(1f - d) * 0.35f;
                 byte alpha = (byte)(255 * MathF.Max(a, glow));
-                var col = a > 0.5f ? new Color32(255, 205, 40, alpha) : new Color32(255, 240, 150, alpha);
+                // A dark rim keeps the star readable against a bright crowd.
+                var col = a <= 0.5f ? new Color32(255, 240, 150, alpha)
+                    : edge - d < 0.1f ? new Color32(150, 60, 0, alpha)
+                    : new Color32(255, 205, 40, alpha);
                 img.SetPixel(x, y, col);
             }
         img.MarkChanged();

@@ -34,19 +34,9 @@ public static class PenaltyBall
         var shoot = ball.AddComponent<ShootAI>();
         shoot._ball = rb;
 
-        models = new SceneObject[Balls.Count];
+        models = GamePlayScene.BallModels(ball);
         int selected = Math.Clamp(GameValues.SelectedBall, 0, Balls.Count - 1);
-        for (int i = 0; i < models.Length; i++)
-        {
-            var m = new SceneObject("ball_model_" + i);
-            m.Transform.SetParent(ball.Transform, false);
-            m.Transform.LocalScale = new Vector3(2f * Radius);
-            var r = m.AddComponent<MeshRenderer>();
-            r.Mesh = Primitives.Sphere;
-            r.Material = new Material("ball_" + i) { Texture = Balls.PaintTexture(i) };
-            m.SetActive(i == selected);
-            models[i] = m;
-        }
+        for (int i = 0; i < models.Length; i++) models[i].SetActive(i == selected);
 
         var shadow = new SceneObject("ball_shadow");
         shadow.Transform.Position = new Vector3(spot.X, 0.015f, spot.Y);
