@@ -107,7 +107,9 @@ public sealed class GoalKeeper_Script : Behaviour
         switch (state)
         {
             case GoalKeeper_State.JUMP_LEFT: speed = -7f; break;
-            case GoalKeeper_State.JUMP_RIGHT: speed = 3f; break;
+            // The mirror of the high dive to the left: at 3 m/s a keeper could never reach its
+            // top right corner while it reaches the left one.
+            case GoalKeeper_State.JUMP_RIGHT: speed = 7f; break;
             case GoalKeeper_State.JUMP_LEFT_RASO: speed = -4f; break;
             case GoalKeeper_State.JUMP_RIGHT_RASO: speed = 4f; break;
             // The central saves leap, smother or drop on the spot: their clips do not go sideways.
@@ -145,10 +147,10 @@ public sealed class GoalKeeper_Script : Behaviour
         // The keeper's origin stands 0.3 above the grass; the grass is at −0.3 in its own frame.
         var (at, upright) = dive switch
         {
-            GoalKeeper_State.JUMP_LEFT => (new Vector3(-0.8f, 0.9f, 0f), false),
-            GoalKeeper_State.JUMP_RIGHT => (new Vector3(0.8f, 0.9f, 0f), false),
-            GoalKeeper_State.JUMP_LEFT_RASO => (new Vector3(-0.8f, 0f, 0f), false),
-            GoalKeeper_State.JUMP_RIGHT_RASO => (new Vector3(0.8f, 0f, 0f), false),
+            GoalKeeper_State.JUMP_LEFT => (new Vector3(-0.4f, 0.9f, 0f), false),
+            GoalKeeper_State.JUMP_RIGHT => (new Vector3(0.4f, 0.9f, 0f), false),
+            GoalKeeper_State.JUMP_LEFT_RASO => (new Vector3(-0.4f, 0f, 0f), false),
+            GoalKeeper_State.JUMP_RIGHT_RASO => (new Vector3(0.4f, 0f, 0f), false),
             GoalKeeper_State.Jump_down => (new Vector3(0f, -0.1f, 0.2f), false),
             _ => (new Vector3(0f, 1.6f, 0f), true),
         };

@@ -64,8 +64,13 @@ public sealed class PauseScript : Behaviour
     protected override void OnLateFrame()
     {
         bool first = FirstHalf;
-        if (score_player != null) score_player.Text = ClockText.Number(first ? Score.Goal_player : Score.Goal_oplayer);
-        if (score_oplayer != null) score_oplayer.Text = ClockText.Number(first ? Score.Goal_oplayer : Score.Goal_player);
+        // The match's own count rises with the goal; the shared one waits for the end of its
+        // replay, and a banner saying "GOAL!" beside the old score would contradict itself.
+        var machine = InGameState_Script.OnMainCamera();
+        int player = machine?.score_local ?? Score.Goal_player;
+        int opponent = machine?.score_visiting ?? Score.Goal_oplayer;
+        if (score_player != null) score_player.Text = ClockText.Number(first ? player : opponent);
+        if (score_oplayer != null) score_oplayer.Text = ClockText.Number(first ? opponent : player);
     }
 
     public void Pause()

@@ -199,7 +199,7 @@ public sealed class Sphere : Behaviour
         int side = owner.CompareTag(Tags.PlayerTeam1) ? 1 : 2;
         if (side == _lastOwnerSide) return;
         _lastOwnerSide = side;
-        Events.Write("possession", ("side", side == 1 ? "player" : "opponent"), ("player", owner.Name));
+        Events.Write("possession", ("side", side == 1 ? "player" : "opponent"), ("player", owner.Name), ("at", owner.Transform.Position));
     }
 
     /// <summary>Re-chooses the user's player (at most once a second) and keeps it in control.</summary>

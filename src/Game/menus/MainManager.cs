@@ -122,6 +122,18 @@ public sealed partial class MainManager : Behaviour, ICoinDisplay
         if (s_instance == this) s_instance = null;
     }
 
+    // The second frame takes input after the first was drawn: from then on the menu answers.
+    private static bool s_readyReported;
+    private int _frames;
+
+    protected override void OnFrame()
+    {
+        if (s_readyReported || ++_frames < 2) return;
+        s_readyReported = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"Main menu interactive {since.TotalSeconds:0.000} s after the process started.");
+    }
+
     /// <summary>Writes the balance into every coin label; called after every change of coins.</summary>
     public void UpdateUIElements()
     {

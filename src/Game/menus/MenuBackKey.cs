@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Services;
 
 namespace Kickabout.Game.Menus;
 
@@ -11,29 +12,24 @@ public sealed class MenuBackKey : Behaviour
 {
     public MainManager? manager;
     public PressAgainToExit? exitWatcher;
-    /// <summary>Overlays of the services that sit above the menu and close on the back key.</summary>
-    public string[] overlayCloseButtons = [];
+    /// <summary>The games service's leaderboard and achievement screen, which lies over the menu.</summary>
+    public GamesServiceScreenView? gamesScreen;
 
     protected override void OnFrame()
     {
         if (!Input.BackPressed || manager == null) return;
         if (exitWatcher != null && exitWatcher.Enabled) return;
-        foreach (var name in overlayCloseButtons)
-            if (SceneObject.Find(name) is { ActiveInHierarchy: true } && UiAutomation.Click(name, out _)) return;
+        // The games screen closes as its own button would close it.
+        if (GamesScreenOpen() && UiAutomation.Click(GamesServiceScreenView.CloseButtonName, out _)) return;
         manager.Back();
     }
 
     protected override void OnLateFrame()
     {
         if (manager == null || exitWatcher == null) return;
-        bool home = manager.AtHome && !OverlayOpen();
+        bool home = manager.AtHome && !GamesScreenOpen();
         if (exitWatcher.Enabled != home) exitWatcher.Enabled = home;
     }
 
-    private bool OverlayOpen()
-    {
-        foreach (var name in overlayCloseButtons)
-            if (SceneObject.Find(name) is { ActiveInHierarchy: true }) return true;
-        return false;
-    }
+    private bool GamesScreenOpen() => gamesScreen?.Root is { ActiveInHierarchy: true };
 }

@@ -41,9 +41,20 @@ public sealed class ReplayPlayer : Behaviour
     /// </summary>
     public float recordAfterGoal = 0.1f;
 
+    /// <summary>
+    /// Seconds of game time between two samples of the history, whatever the frame rate or the
+    /// slow motion of a save: the 100 samples hold the last 4.5 s of play. A replay shows them at
+    /// the same rate of real time, so it lasts as long at 30 frames a second as at 144.
+    /// </summary>
+    public float sampleInterval = DefaultSampleInterval;
+    public const float DefaultSampleInterval = 0.045f;
+    /// <summary>Samples are due this close to a whole interval, so a frame time equal to the interval takes one per frame.</summary>
+    internal const float SampleSlack = 1e-4f;
+
     private bool _recordingHeld;
     private bool _ballWasKinematic;
     private int _passFrames;
+    private float _playClock;
 
     // Recording runs from the first frame of the match, whether or not this object is active.
     public ReplayPlayer() => Match.Game.Game_Mode = Game_Modes.RECORD;
@@ -51,7 +62,7 @@ public sealed class ReplayPlayer : Behaviour
     /// <summary>False once a goal has closed the history for its replay.</summary>
     public bool RecordingOpen => !_recordingHeld;
 
-    /// <summary>Frames the current camera has shown so far.</summary>
+    /// <summary>Samples the current camera has shown so far.</summary>
     public int PassFrames => _passFrames;
 
     public void Ekle(ReplayRecord rec) => replay_records.Add(rec);
@@ -78,6 +89,7 @@ public sealed class ReplayPlayer : Behaviour
         isPlaying = true;
         isExit = true;
         _passFrames = 0;
+        _playClock = 0f;
         int held = replay_records.Count > 0 ? replay_records[0].lenght : 0;
         Events.Write("replay", ("action", "start"), ("side", isPlayerGoal ? "player" : "opponent"), ("frames_held", held));
         SwitchCamera();
@@ -147,8 +159,24 @@ public sealed class ReplayPlayer : Behaviour
     {
         // Nothing recorded: a replay with nothing to show ends at once rather than holding the match.
         if (isPlaying && replay_records.Count == 0) { EndReplay(skipped: false); return; }
+        int steps = 0;
         if (Match.Game.Game_Mode != Game_Modes.RECORD && replay_records.Count > 0)
         {
+            // The samples due this frame, in real time at the rate they were taken; a rewind
+            // shows the first sample at once.
+            float interval = MathF.Max(sampleInterval, 1e-3f);
+            if (Match.Game.Game_Mode == Game_Modes.REPLAY)
+            {
+                _playClock = 0f;
+                steps = 1;
+            }
+            else
+            {
+                _playClock += Clock.UnscaledDeltaTime;
+                steps = (int)((_playClock + SampleSlack) / interval);
+                _playClock = MathF.Max(0f, _playClock - steps * interval);
+            }
+            float between = Math.Clamp(_playClock / interval, 0f, 1f);
             var r0 = replay_records[0];
             bool endedNow = false;
             for (int i = 0; i < replay_records.Count; i++)
@@ -160,7 +188,7 @@ public sealed class ReplayPlayer : Behaviour
                     r0.frame_index = -1;
                     x.frame_index = -1;
                 }
-                x.Play();
+                x.Play(steps, between);
                 if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit)
                 {
                     EndReplay(skipped: false);
@@ -173,7 +201,7 @@ public sealed class ReplayPlayer : Behaviour
                 for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
         }
         if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
-        if (isPlaying) _passFrames++;
+        if (isPlaying && Match.Game.Game_Mode != Game_Modes.PAUSE) _passFrames += steps;
     }
 
     /// <summary>Ends the replay at once (the skip control).</summary>

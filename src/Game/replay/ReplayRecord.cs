@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
 
@@ -25,6 +26,9 @@ public sealed class ReplayRecord : Behaviour
     public int lenght;
     public int frame_index = -1;
 
+    // Game time since the last sample was taken.
+    private float _sinceSample;
+
     public int Lenght => lenght;
     public int GetFrame() => frame_index;
     public void SetFrame(int value) => frame_index = value;
@@ -42,6 +46,7 @@ public sealed class ReplayRecord : Behaviour
     {
         if (frames == null) return;
         lenght = 0;
+        _sinceSample = 0f;
         max_lenght = oynatici?.max_lenght ?? ReplayPlayer.DefaultLength;
         frames.Clear(max_lenght);
         Log.Info("new list");
@@ -52,10 +57,21 @@ public sealed class ReplayRecord : Behaviour
     {
         if (Match.Game.Game_Mode != Game_Modes.RECORD || oynatici == null || !oynatici.RecordingOpen) return;
         // A frame in which time stood still (pause, half time) shows nothing new.
-        if (Clock.DeltaTime <= 0f) return;
+        float dt = Clock.DeltaTime;
+        if (dt <= 0f) return;
+        // Samples come at a fixed rate of game time; a long frame takes as many as fell due in it.
+        float interval = MathF.Max(oynatici.sampleInterval, 1e-3f);
+        _sinceSample += dt;
+        if (_sinceSample + ReplayPlayer.SampleSlack < interval) return;
         CaptureAnimation();
         var t = Target.Transform;
-        Ekle(new Frame(Target, t.Position, t.Rotation, t.LocalScale, stateName, _forward, _turn));
+        var frame = new Frame(Target, t.Position, t.Rotation, t.LocalScale, stateName, _forward, _turn);
+        while (_sinceSample + ReplayPlayer.SampleSlack >= interval)
+        {
+            _sinceSample -= interval;
+            Ekle(frame);
+        }
+        if (_sinceSample < 0f) _sinceSample = 0f;
     }
 
     /// <summary>
@@ -94,10 +110,13 @@ public sealed class ReplayRecord : Behaviour
     }
 
     /// <summary>The next frame to show, or none when the history has run out (which pauses playback).</summary>
-    public Frame? Get_Frame()
+    public Frame? Get_Frame() => Get_Frame(1);
+
+    /// <summary>The frame <paramref name="steps"/> samples on (0 shows the current one again).</summary>
+    public Frame? Get_Frame(int steps)
     {
-        frame_index += 1;
-        if (Match.Game.Game_Mode == Game_Modes.PAUSE) frame_index -= 1;
+        frame_index += steps;
+        if (Match.Game.Game_Mode == Game_Modes.PAUSE) frame_index -= steps;
         else Clock.TimeScale = 1f;
         if (frame_index >= lenght)
         {
@@ -105,17 +124,37 @@ public sealed class ReplayRecord : Behaviour
             frame_index = lenght - 1;
             return null;
         }
-        if (frame_index == -1) frame_index = lenght - 1;
+        if (frame_index == -1)
+        {
+            // Rewound and no sample due yet: the first one stands until the next is due.
+            if (steps == 0 && Match.Game.Game_Mode != Game_Modes.PAUSE)
+                return frames != null && frames.Count > 0 ? frames[0] : null;
+            frame_index = lenght - 1;
+        }
         if (frames == null || frame_index < 0 || frame_index >= frames.Count) return null;
         return frames[frame_index];
     }
 
     /// <summary>Moves the object to its next frame; false when there was none to show.</summary>
-    public bool Play()
+    public bool Play() => Play(1, 0f);
+
+    /// <summary>
+    /// Moves the object <paramref name="steps"/> samples on, and <paramref name="between"/> of the
+    /// way toward the sample after, so the picture moves smoothly between samples.
+    /// </summary>
+    public bool Play(int steps, float between)
     {
-        if (Get_Frame() is not { } frame) return false;
+        if (Get_Frame(steps) is not { } frame) return false;
         var t = Target.Transform;
-        t.SetPositionAndRotation(frame.pos, frame.rot);
+        var pos = frame.pos;
+        var rot = frame.rot;
+        if (between > 0f && Match.Game.Game_Mode != Game_Modes.PAUSE && frames != null && frame_index + 1 < frames.Count)
+        {
+            ref readonly var next = ref frames[frame_index + 1];
+            pos = Vector3.Lerp(pos, next.pos, between);
+            rot = Quaternion.Slerp(rot, next.rot, between);
+        }
+        t.SetPositionAndRotation(pos, rot);
         t.LocalScale = frame.Scale;
         if (animasyon == null) return true;
 

@@ -107,7 +107,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
         BuildSaveCamera("goalkeeper_camera", -1);
         BuildSaveCamera("goalkeeper_camera_oponent", 1);
-        MatchTriggers.Build(keeper, keeperOponent, computer.KeeperZoneDepth);
+        MatchTriggers.Build(keeper, keeperOponent, computer.KeeperZoneDepth, MatchPace.UserKeeperZoneDepth);
 
         hud.CameraButton.OnClick.Add(cam.GetComponent<CamerControler>()!.ToggleCamera);
         inGame.nexthalf = hud.HalfTimePanel;

@@ -68,7 +68,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var back = canvas.SceneObject.AddComponent<MenuBackKey>();
         back.manager = manager;
         back.exitWatcher = watcher;
-        back.overlayCloseButtons = [GamesServiceScreenView.CloseButtonName];
+        back.gamesScreen = SceneObject.FindObjectOfType<GamesServiceScreenView>(includeInactive: true);
 
         if (ctx.Options.Autoplay) new SceneObject("MenuAutoplay").AddComponent<MenuAutoplay>();
     }

@@ -160,7 +160,8 @@ public static class MatchReplayRig
     {
         return
         [
-            ReplayCamera($"replay_{side}_behind_goal", new Vector3(-2.5f, 5.5f, end * (L + 4.6f)), ball, 30f),
+            // High enough that the view of a ball three metres out passes over the crossbar and the net.
+            ReplayCamera($"replay_{side}_behind_goal", new Vector3(-2.5f, 7.5f, end * (L + 4.6f)), ball, 30f),
             ReplayCamera($"replay_{side}_touchline_low", new Vector3(-(StadiumBuilder.HalfWidth + 3f), 1.7f, end * (L - 17f)), ball, 22f),
             ReplayCamera($"replay_{side}_corner_high", new Vector3(StadiumBuilder.HalfWidth + 3f, 11f, end * (L + 3.5f)), ball, 28f),
         ];
@@ -184,12 +185,33 @@ public static class MatchReplayRig
         return o;
     }
 
+    /// <summary>Referees' kits in the order they are tried: black, then yellow, red, green and sky blue.</summary>
+    private static readonly KitColors[] RefereeKits =
+    [
+        new(Color.FromHex("#111111"), Color.FromHex("#F2F2F2"), Color.FromHex("#111111"), Color.FromHex("#111111")),
+        new(Color.FromHex("#F2D600"), Color.FromHex("#111111"), Color.FromHex("#111111"), Color.FromHex("#F2D600")),
+        new(Color.FromHex("#D01818"), Color.FromHex("#111111"), Color.FromHex("#111111"), Color.FromHex("#D01818")),
+        new(Color.FromHex("#19A03C"), Color.FromHex("#111111"), Color.FromHex("#111111"), Color.FromHex("#19A03C")),
+        new(Color.FromHex("#5AB4E6"), Color.FromHex("#111111"), Color.FromHex("#111111"), Color.FromHex("#5AB4E6")),
+    ];
+
+    /// <summary>The first referee's kit that clashes with neither team's kit as worn in this match.</summary>
+    internal static KitColors RefereeKit()
+    {
+        var user = Kits.Get(GameValues.PlayerUniform).Colors;
+        var opponent = KitClash.Visiting(user, Teams.Get(StoredKeys.flag_oplayer_no.Read()).HomeKit);
+        foreach (var k in RefereeKits)
+            if (!KitClash.Clashes(k, user) && !KitClash.Clashes(k, opponent)) return k;
+        return RefereeKits[0];
+    }
+
     private static Referee BuildReferee(SceneObject ball)
     {
         var o = new SceneObject(Tags.RefereeName);
         o.Transform.Position = new Vector3(-12f, Referee.Height, 0f);
-        var kit = new KitColors(Color.FromHex("#111111"), Color.FromHex("#F2F2F2"), Color.FromHex("#111111"), Color.FromHex("#111111"));
-        var rig = HumanoidRig.Build(o, HumanoidLook.Player(41), KitTexture.Generate(kit, 0), CharacterControllers.Referee, Referee.Height);
+        var kit = RefereeKit();
+        // No number: it is painted in the shirt's own colour.
+        var rig = HumanoidRig.Build(o, HumanoidLook.Player(41), KitTexture.Generate(kit, 0, numberColor: kit.Shirt), CharacterControllers.Referee, Referee.Height);
         rig.Renderer.CastShadows = false;
         var r = o.AddComponent<Referee>();
         r.ball = ball;

@@ -9,9 +9,9 @@ namespace Kickabout.Game.Tests.Match;
 [Collection("Host")]
 public class SeededMatchTests
 {
-    private const int Seed = 5;
-    // A little past the first half's 135 s of play at 5 minutes a match, replays included.
-    private const int Frames = 9600;
+    private const int Seed = 9;
+    // 100 s of the first half: with this seed two goals, their replays and the kick-off after the first.
+    private const int Frames = 6000;
     private static readonly string[] Compared = ["goal", "state", "possession", "shot"];
 
     [Fact]

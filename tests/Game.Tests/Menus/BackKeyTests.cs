@@ -81,4 +81,19 @@ public sealed class BackKeyTests
         h.Click("QuitApp");
         Assert.True(h.Context.QuitRequested);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_games_service_screen_over_the_menu()
+    {
+        using var h = MenuHost.Start();
+        h.PassFirstStart();
+        h.StepSeconds(2f);
+        h.Click("OpenLeaderboard");
+        Assert.True(MenuHost.Active(Kickabout.Game.Services.GamesServiceScreenView.RootName));
+        Back(h);
+        Assert.False(MenuHost.Active(Kickabout.Game.Services.GamesServiceScreenView.RootName));
+        Assert.False(MenuHost.Active("ExitToast"));
+        Back(h);
+        Assert.True(MenuHost.Active("ExitToast"));
+    }
 }

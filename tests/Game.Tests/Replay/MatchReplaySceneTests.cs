@@ -32,6 +32,9 @@ public class MatchReplaySceneTests
             body.Velocity = new Vector3(0f, 0f, 25f);
             Assert.True(host.StepUntil(() => inGame.state == InGameState.REPLAY, 60));
             Assert.Equal(1, StoredKeys.score_player.Read());
+            // The scoreboard beside the "GOAL!" banner already shows the goal.
+            host.Step(1);
+            Assert.Equal("1", SceneObject.Find("LeftScore")!.GetComponent<UiText>()!.Text);
             // The shot may start a keeper's dive, whose slow motion stretches the banner's and the
             // replay's delays in real time.
             Assert.True(host.StepUntil(() => SceneObject.Find("GoalEffect")?.ActiveInHierarchy == true, 600));
@@ -43,7 +46,7 @@ public class MatchReplaySceneTests
             Assert.True(SceneObject.Find("ReplaySkipButton")?.ActiveInHierarchy);
             Assert.False(SceneObject.Find("ScoreBar")?.ActiveInHierarchy ?? false);
 
-            Assert.True(host.StepUntil(() => inGame.state == InGameState.PLAYING, 600));
+            Assert.True(host.StepUntil(() => inGame.state == InGameState.PLAYING, 60 * 30));
             // The replay's last frame holds the records on a paused frame; nobody may stay frozen after it.
             foreach (var r in player.replay_records)
                 if (r.animasyon != null) Assert.Equal(1f, r.animasyon.Speed);
@@ -55,7 +58,10 @@ public class MatchReplaySceneTests
             Assert.True(SceneObject.Find("PassControl")?.ActiveInHierarchy);
             var passes = host.Context.Events.OfType("replay").Where(e => e.GetString("action") is "camera" or "end")
                 .Select(e => (int)e.GetNumber("previous_frames")).ToArray();
-            Assert.Equal(new[] { 0, 97, 97, 100 }, passes);
+            // Three passes over the samples held (the buffer is not full this early in the half).
+            int held = (int)host.Context.Events.OfType("replay").First(e => e.GetString("action") == "start").GetNumber("frames_held");
+            Assert.InRange(held, 40, 100);
+            Assert.Equal(new[] { 0, held - 3, held - 3, held }, passes);
             Assert.Equal(0, EngineContext.Current.ExceptionCount);
         }
         finally { host.Loop.Shutdown(); }

@@ -21,6 +21,8 @@ public sealed class ReplayRig : IDisposable
             Parts = MatchReplayRig.Build(f.InGame, f.Ball, null);
             Controls = new SceneObject("match_controls");
             Parts.Player.ControlButtons = [Controls];
+            // One sample a frame, so the tests count frames.
+            Parts.Player.sampleInterval = 1f / 60f;
         });
         // The fixture's ball has no ground under it: hold it still unless a test moves it.
         F.Ball.Body!.IsKinematic = true;

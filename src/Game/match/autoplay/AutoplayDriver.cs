@@ -11,15 +11,17 @@ namespace Kickabout.Game.Match.Autoplay;
 public sealed class AutoplayDriver : Behaviour
 {
     /// <summary>Distance to the goal point from which the driver shoots.</summary>
-    public float shootRange = 19f;
+    public float shootRange = 24f;
     /// <summary>Closed down this near the goal, the driver shoots rather than lose the ball.</summary>
-    public float pressedShootRange = 25f;
+    public float pressedShootRange = 28f;
     /// <summary>A computer player this close to the carrier counts as pressure.</summary>
     public float pressureRange = 1.8f;
     /// <summary>Most the stick turns the runner in one frame, so it never reverses with the ball.</summary>
     public float maxTurnDegrees = 9f;
     /// <summary>How far goal-side of a computer carrier the driver gets before stepping in.</summary>
     public float jockeyDistance = 3f;
+    /// <summary>After running with the ball this long a person looks to shoot or pass rather than dribble on.</summary>
+    public float carryLimit = 5f;
     /// <summary>Real seconds a person takes to press a panel's button.</summary>
     public float panelDelay = 1.5f;
 
@@ -41,6 +43,7 @@ public sealed class AutoplayDriver : Behaviour
     private float _throwWait;
     private float _holdShoot;
     private bool _hasDirection;
+    private float _carry;
 
     protected override void OnStart()
     {
@@ -77,7 +80,8 @@ public sealed class AutoplayDriver : Behaviour
         if (inGame.state != InGameState.PLAYING) return;
 
         var me = sphere.inputPlayer?.GetComponent<Player_Script>();
-        if (me == null || me.state != Player_State.CONTROLLING) { _hasDirection = false; return; }
+        if (me == null || me.state != Player_State.CONTROLLING) { _hasDirection = false; _carry = 0f; return; }
+        _carry = sphere.owner == me.SceneObject ? _carry + dt : 0f;
 
         var pos = me.Transform.Position;
         var ball = sphere.Transform.Position;
@@ -120,7 +124,8 @@ public sealed class AutoplayDriver : Behaviour
         float goalDistance = toGoal.Length();
 
         var nearest = NearestOponent(pos, out float pressure);
-        float range = pressure < pressureRange ? pressedShootRange : shootRange;
+        bool hurry = pressure < pressureRange || _carry > carryLimit;
+        float range = hurry ? pressedShootRange : shootRange;
         if (goalDistance < range && me.Transform.InverseTransformPoint(goal).Z > 0f && !_releaseShoot)
         {
             named.PressButton(Sphere.ButtonShoot);
@@ -129,7 +134,7 @@ public sealed class AutoplayDriver : Behaviour
             return toGoal;
         }
 
-        if (pressure < pressureRange)
+        if (hurry)
         {
             if (HasReceiverAhead(me))
             {

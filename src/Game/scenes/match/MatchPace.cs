@@ -9,9 +9,9 @@ public static class MatchPace
 {
     /// <summary>
     /// Scene speed of the user's team-mates before their speed rating (+0 to +0.5) is added:
-    /// positioning at 1.5–2 m/s, the home run at 4.5–6 m/s.
+    /// positioning at 2–2.5 m/s, the home run at 6 m/s (the most a home run goes).
     /// </summary>
-    public const float PlayerSpeed = 1.5f;
+    public const float PlayerSpeed = 2f;
 
     /// <summary>What the computer's side brings to a match of each difficulty (0 easy, 1 normal, 2 hard).</summary>
     public readonly record struct ComputerSide(
@@ -30,10 +30,13 @@ public static class MatchPace
 
     private static readonly ComputerSide[] Sides =
     [
-        new(Speed: 3.0f, Strong: 1.0f, AimBehindLine: 1f, AimSpread: 2.6f, KeeperZoneDepth: 6f),
-        new(Speed: 3.2f, Strong: 1.2f, AimBehindLine: 2.5f, AimSpread: 2.9f, KeeperZoneDepth: 6.5f),
-        new(Speed: 3.4f, Strong: 1.45f, AimBehindLine: 4f, AimSpread: 3.1f, KeeperZoneDepth: 7f),
+        new(Speed: 3.0f, Strong: 1.0f, AimBehindLine: 1f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f),
+        new(Speed: 3.2f, Strong: 1.2f, AimBehindLine: 2f, AimSpread: 2.9f, KeeperZoneDepth: 4.5f),
+        new(Speed: 3.35f, Strong: 1.4f, AimBehindLine: 3f, AimSpread: 3.1f, KeeperZoneDepth: 5.5f),
     ];
+
+    /// <summary>How far ahead of the user's keeper its dive zones reach, m.</summary>
+    public const float UserKeeperZoneDepth = 4.5f;
 
     public static ComputerSide For(int difficulty) => Sides[Math.Clamp(difficulty, 0, Sides.Length - 1)];
 }

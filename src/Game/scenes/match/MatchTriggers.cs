@@ -31,12 +31,13 @@ public static class MatchTriggers
 
     /// <summary>Builds every trigger of the match for the two keepers (the user's at −z).</summary>
     /// <param name="oponentZoneDepth">How far ahead of the computer's keeper its dive zones reach: the sooner it reacts.</param>
-    public static void Build(GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent, float oponentZoneDepth = DefaultZoneDepth)
+    public static void Build(GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent, float oponentZoneDepth = DefaultZoneDepth,
+        float userZoneDepth = DefaultZoneDepth)
     {
         var root = new SceneObject("MatchTriggers");
         FitKeeperBody(keeper);
         FitKeeperBody(keeperOponent);
-        DiveZones(keeper, SceneObject.Find(UserSaveCamera), DefaultZoneDepth);
+        DiveZones(keeper, SceneObject.Find(UserSaveCamera), userZoneDepth);
         DiveZones(keeperOponent, SceneObject.Find(OponentSaveCamera), oponentZoneDepth);
         End(root, -1, keeper);
         End(root, 1, keeperOponent);
@@ -61,7 +62,7 @@ public static class MatchTriggers
         var stretch = dive.AddComponent<CapsuleCollider>();
         stretch.Direction = 0;
         stretch.Radius = 0.3f;
-        stretch.Height = 2.4f;
+        stretch.Height = 2.2f;
         k.diveBody = stretch;
     }
 
