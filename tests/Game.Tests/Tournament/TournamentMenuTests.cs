@@ -71,6 +71,7 @@ public sealed class TournamentMenuTests
 
             h.Click("OpenTournamentMatchScreen_true");
             Assert.True(MenuHost.Active("ChampionPanel"));
+            Assert.Equal("TOURNAMENT", MenuHost.ShownUnder("TournamentMatchScreen", "Title"));
             Assert.False(MenuHost.Active("StartNewTournament"));
             Assert.False(MenuHost.Active("OpponentName"));
             Assert.Equal(Localization.Get(GameStrings.TeamNameKey(5)), MenuHost.Shown("ChampionName"));
@@ -82,6 +83,7 @@ public sealed class TournamentMenuTests
             Assert.Equal("0", MenuHost.Shown("Points_2"));
             h.Click("OpenTournamentMatchScreen_true");
             Assert.True(MenuHost.Active("StartNewTournament"));
+            Assert.Equal("NEXT OPPONENT", MenuHost.ShownUnder("TournamentMatchScreen", "Title"));
         }
         finally
         {
