@@ -54,6 +54,7 @@ public static class GameSetup
         c.Add(new GamePlayScene());
         c.Add(new FootballMatch2Scene());
         c.Add(new PaneltyScene());
+        c.Add(new PaneltyScene(practice: true));
         return c;
     }
 
