@@ -37,7 +37,8 @@ public sealed class PaneltyScene : ISceneBuilder
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the shoot-out begins as the menu begins one.
-        if (!s_builtBefore && ctx.Options.FirstScene == Name) PrepareDirectStart();
+        bool directStart = !s_builtBefore && ctx.Options.FirstScene == Name;
+        if (directStart) PrepareDirectStart();
         s_builtBefore = true;
 
         var stadium = StadiumBuilder.Build(seed: 11, goalColliders: false, penaltyMarks: false);
@@ -77,6 +78,8 @@ public sealed class PaneltyScene : ISceneBuilder
 
         if (!_practice)
         {
+            // The tutorial is for shoot-outs a player starts; a direct start of the scene is a developer's.
+            if (!directStart) TutorialPages.Build(TutorialPages.Penalty, penalty: true).swipe = ball;
             ShootoutRig.Build(new ShootoutParts(ball, ballModels, camera, kicker, keeper, debug, ui.Transform, stadium));
             return;
         }
