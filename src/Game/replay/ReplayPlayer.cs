@@ -88,6 +88,10 @@ public sealed class ReplayPlayer : Behaviour
         GameState(false);
         isPlaying = true;
         isExit = true;
+        // The replayed ball passes through the recording zones on its way to the goal; a zone
+        // that switched recording on then would stop the replay for good.
+        if (recorder1 != null) recorder1.isPlaying = true;
+        if (recorder2 != null) recorder2.isPlaying = true;
         _passFrames = 0;
         _playClock = 0f;
         int held = replay_records.Count > 0 ? replay_records[0].lenght : 0;
