@@ -113,4 +113,20 @@ public class PaneltySceneTests
         Assert.True(p.Match.isKickMode);
         Assert.True(p.Ball.willBeShootByUser);
     }
+
+    [Fact]
+    public void A_reloaded_scene_judges_each_kick_once()
+    {
+        using var p = new PenaltyHost();
+        Kickabout.Engine.Scenes.Load(PaneltyScene.Index);
+        p.Step(2);
+        p.RemoveKeeper();
+        var before = p.Events.Count("penalty_result");
+        p.Host.TapKey(Key.C);
+        Assert.True(p.StepUntilVerdict(3f));
+        p.Host.StepSeconds(2.5f);
+        Assert.Equal(before + 1, p.Events.Count("penalty_result"));
+        Assert.Equal(1, p.Match.OpponentTries);
+        Assert.False(p.Ball._isShoot);
+    }
 }
