@@ -48,7 +48,7 @@ public class UiPartsTests
     public void Layout_lists_active_rectangles_in_hierarchy_order_with_their_subtrees()
     {
         var (host, canvas, _) = Column();
-        using var _h = host;
+        using var running = host;
         var entries = Laid(canvas);
         var names = new List<string>();
         for (int i = 0; i < entries.Count; i++) if (entries.At(i) is { } rt) names.Add(rt.Name);
@@ -73,7 +73,7 @@ public class UiPartsTests
     public void The_pointer_clicks_on_release_over_the_pressed_widget_only()
     {
         var (host, canvas, clicks) = Column();
-        using var _h = host;
+        using var running = host;
         var entries = Laid(canvas);
         var focus = new UiFocusNavigator(static _ => { });
         var pointer = new UiPointer(focus);
@@ -102,7 +102,7 @@ public class UiPartsTests
     public void Focus_shows_on_the_first_key_moves_on_the_next_and_a_press_hides_the_ring()
     {
         var (host, canvas, clicks) = Column();
-        using var _h = host;
+        using var running = host;
         var entries = Laid(canvas);
         var focus = new UiFocusNavigator(static _ => { });
         var input = new InputState { ScreenSize = Screen };
