@@ -94,13 +94,14 @@ public static class MenuUi
         label.RectTransform.Place(UiAnchor.Bottom, new Vector2(0, lineKey != null ? -78 : -30), new Vector2(size.X - 30, 64));
         var disc = UiBuild.Image(b, "Emblem", new Color(1, 1, 1, 0.18f), null, size.X * 0.2f);
         disc.RaycastTarget = false;
-        float d = MathF.Min(size.X * 0.42f, size.Y * 0.42f);
+        float d = MathF.Min(size.X * 0.56f, size.Y * 0.42f);
         disc.RectTransform.Place(UiAnchor.Top, new Vector2(0, size.Y * 0.11f), new Vector2(d, d));
         disc.CornerRadius = d * 0.5f;
         disc.OutlineWidth = 4;
         disc.OutlineColor = new Color(1, 1, 1, 0.45f);
-        var glyph = UiBuild.Label(disc, "Glyph", emblem, d * 0.5f, Color.White);
-        glyph.RectTransform.Stretch();
+        var glyph = UiBuild.Label(disc, "Glyph", emblem, d * 0.42f, Color.White);
+        glyph.RectTransform.Stretch(d * 0.14f, 0, d * 0.14f, 0);
+        glyph.ShrinkToFit = true;
         glyph.Shadow = true;
         if (lineKey != null)
         {
