@@ -11,8 +11,8 @@ namespace Kickabout.Desktop.Tests;
 public class PenaltyKeeperScreenshotTests
 {
     /// <summary>
-    /// The shoot-out's keeper in a real window. With $KICKABOUT_SHOT_DIR set it keeps pictures of
-    /// dives both ways, high and low, at the stretch, and of the player's keeper stepping with the
+    /// The shoot-out's keeper (at the top computer level) in a real window. With $KICKABOUT_SHOT_DIR set it keeps pictures of
+    /// dives both ways, high and low, as the ball reaches the keeper, and of the player's keeper stepping with the
     /// right key; otherwise it draws one dive into a temporary folder. Time runs slowly around the
     /// moments taken, so a slow software renderer still catches them.
     /// </summary>
@@ -51,7 +51,7 @@ public class PenaltyKeeperScreenshotTests
             var practice = SceneObject.FindObjectOfType<PenaltyPractice>()!;
             practice.resetAfter = 0.3f;
             var keeper = GoalKeeper.share!;
-            GoalKeeperLevel.share!.setLevel(9);
+            GoalKeeperLevel.share!.setLevel(12);
             var ball = ShootAI.shareAI!;
             bool Ready() => ball._isShooting && !ball._isShoot && !ball._isShootByAI && !practice.IsInvoking();
 
@@ -71,6 +71,7 @@ public class PenaltyKeeperScreenshotTests
                 Assert.True(RunUntil(Ready, 10), "the ball never came back to the spot");
                 practice.isKickMode = false;
                 ball.willBeShootByUser = false;
+                float x0 = keeper.Transform.Position.X;
                 ball.shoot(Direction.Both, 0f, 0.5f);
                 var from = ball.Transform.Position;
                 // Steered straight at the point 3 m short of the line on the way to the target, then free.
@@ -78,14 +79,11 @@ public class PenaltyKeeperScreenshotTests
                 ball._ballPath = [Vector3.Lerp(from, target, t) + new Vector3(0f, 0.35f, 0f)];
                 ball._index = 0;
                 Clock.TimeScale = 0.25f;
-                bool stretched = RunUntil(() =>
-                {
-                    var info = keeper._animator.GetCurrentStateInfo(0);
-                    return info.IsName(GoalKeeper.Save) && info.NormalizedTime >= 0.42f || ball.Transform.Position.Z > -0.3f;
-                }, 20);
+                // The moment the ball reaches the keeper's plane.
+                bool stretched = RunUntil(() => ball.Transform.Position.Z > -0.75f, 20);
                 Assert.True(stretched, name + ": no dive");
                 Assert.Equal(GoalKeeper.Save, keeper.DiveThisKick);
-                Assert.Equal(MathF.Sign(target.X), MathF.Sign(keeper.Transform.Position.X - keeper.SceneObject.GetComponent<GoalKeeperHorizontalFly>()!.beginX));
+                Assert.Equal(MathF.Sign(target.X), MathF.Sign(keeper.Transform.Position.X - x0));
                 Clock.TimeScale = 0f;
                 Shot($"keeper-dive-{name}");
                 if (all)

@@ -26,6 +26,7 @@ public sealed class PenaltyPractice : PaneltyGamePlayBase
 
     private GoalEvent? _finished;
     private Action? _freezeKicker;
+    private bool _kickTaken;
 
     protected override void OnCreate()
     {
@@ -105,17 +106,21 @@ public sealed class PenaltyPractice : PaneltyGamePlayBase
 
     public override void ResumeAnimator()
     {
+        _kickTaken = true;
         if (PlayerAnimator != null) PlayerAnimator.Enabled = Enabled;
     }
 
     public void stopAnimator()
     {
+        // A kick during the walk-up has already sent the kicker through his kick.
+        if (_kickTaken) return;
         if (PlayerAnimator != null) PlayerAnimator.Enabled = false;
     }
 
     /// <summary>The kicker walks up beside the ball and waits, frozen in his wind-up, for the swipe.</summary>
     private void ReadyKicker()
     {
+        _kickTaken = false;
         if (Kicker == null || ball == null) return;
         var b = ball.Transform.Position;
         Tweens.StopAll(Kicker.SceneObject);

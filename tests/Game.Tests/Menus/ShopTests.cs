@@ -174,6 +174,27 @@ public class ShopTests
     }
 
     [Fact]
+    public void An_upgrade_fills_the_strength_bar_of_the_match_preview_it_returns_to()
+    {
+        using var f = new MenuFixture();
+        OpenUpgrades(f);
+        f.Click("SpeedUpgradeButton");
+        f.Click("OpenUpgradeScreen_false");
+        Assert.Equal((60 + 30 + 30) / 300f, f.Get<UiImage>("PlayerStrengthFill").FillAmount, 4);
+    }
+
+    [Fact]
+    public void Leaving_the_upgrade_screen_of_the_tournament_goes_back_to_its_match_screen()
+    {
+        using var f = new MenuFixture();
+        OpenUpgrades(f);
+        MainManager.instance!.isTournamentSelected = true;
+        f.Click("OpenUpgradeScreen_false");
+        Assert.True(f.Shown("TournamentMatchScreen"));
+        Assert.Equal(1, f.Events.Logged("Tour"));
+    }
+
+    [Fact]
     public void Previewing_a_kit_dresses_the_model_without_storing_and_the_preview_resets()
     {
         using var f = new MenuFixture();

@@ -35,6 +35,22 @@ public class TeamListTests
     }
 
     [Fact]
+    public void Opening_the_match_preview_also_ends_a_running_tournament_and_keeps_the_team()
+    {
+        using var f = new MenuFixture(stored: static () =>
+        {
+            StoredKeys.flag_player_no.Write(4);
+            StoredKeys.TournamentStatus.Write(1);
+            StoredKeys.TournamentStage.Write(1);
+        });
+        f.Click("OpenPlayScreen_true");
+        f.Click("OpenMatchScreen");
+        Assert.Equal(4, GameValues.SelectedTeam);
+        Assert.Equal(0, GameValues.TournamentStatus);
+        Assert.Equal(0, GameValues.TournamentStage);
+    }
+
+    [Fact]
     public void Picking_a_team_during_a_tournament_asks_first_and_keeps_the_old_team_until_confirmed()
     {
         using var f = new MenuFixture(stored: static () => StoredKeys.flag_player_no.Write(4));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Game.Content.Characters;
 using Kickabout.Game.Penalty;
 
 namespace Kickabout.Game.Tests.Penalty;
@@ -55,7 +56,7 @@ public class KeeperSaveTests
     [InlineData(-2.6f, 0.8f)]
     [InlineData(2.6f, 0.8f)]
     [InlineData(-3.2f, 2.0f)]
-    public void A_shot_wide_of_the_keeper_starts_the_side_save_so_the_stretch_meets_the_ball(float x, float y)
+    public void A_shot_wide_of_the_keeper_starts_the_side_save_when_the_ball_is_the_twins_dive_time_away(float x, float y)
     {
         using var f = new KeeperRigFixture();
         f.Levels.setLevel(6);
@@ -68,6 +69,10 @@ public class KeeperSaveTests
         float reach = f.Rig.Twin.GetComponent<Animator>()!.GetCurrentStateInfo(0).Length;
         Assert.InRange(f.Keeper._timeLeftForBallToReachEndPoint, reach - 0.02f, reach);
         Assert.InRange(f.Keeper._startTime, 0f, 0.05f);
+        // The keeper itself gets to its stretch a little later than it reckons: beaten by a corner.
+        float stretch = f.Animator.GetCurrentStateInfo(0).Length * CharacterClips.ReachTime;
+        Assert.Equal(reach * CharacterStateTable.Lateness(6), stretch, 4);
+        Assert.True(stretch > reach);
     }
 
     [Theory]

@@ -105,6 +105,9 @@ public class PaneltySceneTests
         p.Step();
         p.Host.SetPointerButton(0, false);
         Assert.True(p.StepUntilVerdict(3f));
+        // Taken before the kicker reached the ball (0.8 s), the kick is not frozen when he arrives.
+        Assert.True(Clock.Time > 0.85f);
+        Assert.True(SceneObject.Find("Kicker")!.GetComponent<Animator>()!.Enabled);
         Assert.Equal(1, p.Events.Count("penalty_shot"));
         Assert.Equal("opponent", p.LastResult.GetString("side"));
         Assert.Equal(1, p.Match.OpponentTries);

@@ -110,8 +110,18 @@ public static class CharacterStateTable
     /// </summary>
     public static float ReachSeconds(int level) => level >= LevelCount - 1 ? 0.6f : 0.8f - 0.025f * Math.Clamp(level, 0, LevelCount - 2);
 
-    /// <summary>Length of the keeper's whole "save" at a level: the stretch comes at 0.45 of it.</summary>
-    public static float SaveSeconds(int level) => ReachSeconds(level) / CharacterClips.ReachTime;
+    /// <summary>
+    /// Length of the keeper's whole "save" at a level: the stretch comes at 0.45 of it, and as late
+    /// as <see cref="Lateness"/> says after the twin's measure, on which the keeper times its dive.
+    /// </summary>
+    public static float SaveSeconds(int level) => ReachSeconds(level) * Lateness(level) / CharacterClips.ReachTime;
+
+    /// <summary>
+    /// How much later than it reckons a keeper gets to full stretch: 1.4 times at level 0, on time
+    /// at level 12; the player's keeper in between. A weaker keeper is beaten by a ball into the
+    /// corner, not only by a far one.
+    /// </summary>
+    public static float Lateness(int level) => level >= LevelCount - 1 ? 1.3f : 1.15f + 0.45f * (LevelCount - 2 - Math.Clamp(level, 0, LevelCount - 2)) / (LevelCount - 2);
 
     /// <summary>The table's rows of one set.</summary>
     public static IEnumerable<StateRow> Of(string set)
