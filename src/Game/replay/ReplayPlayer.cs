@@ -57,7 +57,13 @@ public sealed class ReplayPlayer : Behaviour
     private float _playClock;
 
     // Recording runs from the first frame of the match, whether or not this object is active.
-    public ReplayPlayer() => Match.Game.Game_Mode = Game_Modes.RECORD;
+    // Its delayed calls are ready with it, so a goal and its replay allocate nothing.
+    public ReplayPlayer()
+    {
+        Match.Game.Game_Mode = Game_Modes.RECORD;
+        PrepareInvoke(nameof(HoldRecording));
+        PrepareInvoke(nameof(EnableTriggerObjects));
+    }
 
     /// <summary>False once a goal has closed the history for its replay.</summary>
     public bool RecordingOpen => !_recordingHeld;

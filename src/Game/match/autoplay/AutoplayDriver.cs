@@ -11,9 +11,9 @@ namespace Kickabout.Game.Match.Autoplay;
 public sealed class AutoplayDriver : Behaviour
 {
     /// <summary>Distance to the goal point from which the driver shoots.</summary>
-    public float shootRange = 25f;
+    public float shootRange = 24f;
     /// <summary>Closed down this near the goal, the driver shoots rather than lose the ball.</summary>
-    public float pressedShootRange = 29f;
+    public float pressedShootRange = 28f;
     /// <summary>A computer player this close to the carrier counts as pressure.</summary>
     public float pressureRange = 1.8f;
     /// <summary>Most the stick turns the runner in one frame, so it never reverses with the ball.</summary>

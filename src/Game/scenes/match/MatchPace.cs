@@ -30,13 +30,13 @@ public static class MatchPace
 
     private static readonly ComputerSide[] Sides =
     [
-        new(Speed: 3.0f, Strong: 1.0f, AimBehindLine: 1f, AimSpread: 2.6f, KeeperZoneDepth: 3f),
-        new(Speed: 3.2f, Strong: 1.2f, AimBehindLine: 2f, AimSpread: 2.9f, KeeperZoneDepth: 3.5f),
-        new(Speed: 3.3f, Strong: 1.35f, AimBehindLine: 3f, AimSpread: 3.1f, KeeperZoneDepth: 4.5f),
+        new(Speed: 3.0f, Strong: 1.0f, AimBehindLine: 1f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f),
+        new(Speed: 3.2f, Strong: 1.2f, AimBehindLine: 2f, AimSpread: 2.9f, KeeperZoneDepth: 4.5f),
+        new(Speed: 3.35f, Strong: 1.4f, AimBehindLine: 3f, AimSpread: 3.1f, KeeperZoneDepth: 5.5f),
     ];
 
     /// <summary>How far ahead of the user's keeper its dive zones reach, m.</summary>
-    public const float UserKeeperZoneDepth = 3f;
+    public const float UserKeeperZoneDepth = 4.5f;
 
     public static ComputerSide For(int difficulty) => Sides[Math.Clamp(difficulty, 0, Sides.Length - 1)];
 }
