@@ -13,7 +13,7 @@ namespace Kickabout.Game;
 /// <summary>Wires the game into a host: its scenes, its first scene and its run-wide static state.</summary>
 public static class GameSetup
 {
-    public const string DefaultFirstScene = SceneNames.MainMenu;
+    public const string DefaultFirstScene = IntroScene.SceneName;
 
     /// <summary>
     /// A match's physics made ready before kick-off: the ball, both sides, keepers, goals, nets,
@@ -50,10 +50,12 @@ public static class GameSetup
     {
         var c = new SceneCatalogue();
         c.Add(new EmptyScene());
+        c.Add(new IntroScene());
         c.Add(new MainMenuScene());
         c.Add(new GamePlayScene());
         c.Add(new FootballMatch2Scene());
         c.Add(new PaneltyScene());
+        c.Add(new PaneltyScene(practice: true));
         return c;
     }
 
@@ -80,5 +82,6 @@ public static class GameSetup
         Popup.ResetStatics();
         MenuAutoplay.ResetStatics();
         PenaltyKeeperStatics.Reset();
+        Menus.Rewards.TimeReward.ResetStatics();
     }
 }

@@ -12,6 +12,7 @@ public static class BenchRegistry
         new CoreBench(),
         new MatchBench(),
         new PenaltyBench(),
+        new ShootoutBench(),
         new PhysicsBench(),
         new PlayBench(),
         new RenderBench(),

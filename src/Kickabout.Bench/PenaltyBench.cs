@@ -24,7 +24,7 @@ public sealed class PenaltyBench : IBenchmark
 
     public int Run(BenchSettings settings)
     {
-        var report = new JsonObject { ["bench"] = Name, ["scene"] = SceneNames.Panelty, ["seed"] = settings.Seed };
+        var report = new JsonObject { ["bench"] = Name, ["scene"] = Kickabout.Game.SceneBuilders.PaneltyScene.PracticeName, ["seed"] = settings.Seed };
 
         var (emptyGoal, stepMs) = EmptyGoal(settings);
         report["empty_goal"] = JsonSerializer.SerializeToNode(emptyGoal);
@@ -79,7 +79,7 @@ public sealed class PenaltyBench : IBenchmark
             Headless = true,
             Mute = true,
             Seed = settings.Seed,
-            FirstScene = SceneNames.Panelty,
+            FirstScene = Kickabout.Game.SceneBuilders.PaneltyScene.PracticeName,
             ConsoleLogLevel = LogLevel.Warning,
             KeepEventsInMemory = false,
             DataFolder = settings.DataFolder,

@@ -23,7 +23,7 @@ public class PenaltyKeeperScreenshotTests
         bool all = !string.IsNullOrEmpty(wanted);
         string dir = all ? wanted! : Path.Combine(Path.GetTempPath(), "kickabout-keeper-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
-        var options = GameSetup.Configure(new EngineOptions { Headless = false, FirstScene = SceneNames.Panelty, RethrowComponentExceptions = true, ConsoleLogLevel = LogLevel.Warning, Seed = 7 });
+        var options = GameSetup.Configure(new EngineOptions { Headless = false, FirstScene = Kickabout.Game.SceneBuilders.PaneltyScene.PracticeName, RethrowComponentExceptions = true, ConsoleLogLevel = LogLevel.Warning, Seed = 7 });
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = false, VSync = false, Mute = true });
         var loop = EngineLoop.Start(options, host);
         var held = new HashSet<Key>();

@@ -17,7 +17,7 @@ public sealed class ShopScriptTests : IDisposable
     {
         var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "first-purchases.txt");
         var events = _dir.File("events.jsonl");
-        int code = Program.Run(["--headless", "--ads", "off", "--seed", "5", "--script", script, "--events", events, "--data-dir", _dir.Path], _out, _err);
+        int code = Program.Run(["--headless", "--ads", "off", "--seed", "5", "--scene", "mainmenu", "--script", script, "--events", events, "--data-dir", _dir.Path], _out, _err);
         Assert.True(code == ExitCodes.Done, _err.ToString());
 
         var all = File.ReadAllLines(events).Select(l => JsonDocument.Parse(l).RootElement).ToList();

@@ -81,6 +81,8 @@ public sealed partial class MainManager
     public void StartPlanties()
     {
         Click();
+        // A shoot-out has no preview to draw the opponent: it is drawn here, never the player's team.
+        StoredKeys.flag_oplayer_no.Write(QuickMatchStart.DrawOpponent(GameValues.SelectedTeam));
         LoadScene(SceneNames.Panelty);
     }
 

@@ -15,6 +15,7 @@ public sealed class MenuAutoplay : Behaviour
     public static readonly List<MenuAutoplayRoute> Rotation =
     [
         new(MainManager.QuickMatch, ["OpenPlayScreen_true", "OpenMatchScreen", "NextTeamUniformSelection_true", "SelectUniformNextButton", "LoadGamePlay"]),
+        new(MainManager.Palenties, ["OpenPlayScreen_true", "SetGameMode_Palenties"]),
     ];
 
     /// <summary>Dialogs and overlays closed whenever they appear, most pressing first.</summary>

@@ -4,14 +4,32 @@ using Kickabout.Game.Content;
 namespace Kickabout.Game.Menus;
 
 /// <summary>
-/// The menu's slowest content, the 32 flags and the sounds its sound manager holds, is generated on worker threads
-/// as soon as the game is set up, so it is ready while the window opens instead of holding up
-/// the menu's first frame. Both are cached for the whole process; asking for them before the
-/// workers are done only paints or renders them on the spot.
+/// The menu's slowest content (the 32 flags, the ball list's ten ball textures and the sounds its
+/// sound manager holds) is generated on worker threads as soon as the game is set up, so it is
+/// ready while the window opens instead of holding up the menu's first frame. All of it is cached
+/// for the whole process; asking for a piece before the workers are done only makes it on the spot.
 /// </summary>
 public static class MenuWarmUp
 {
     private static int s_started;
+    private static readonly Lazy<Image>[] s_balls = BallTextures();
+
+    /// <summary>
+    /// The texture of ball <paramref name="index"/> for the menu's ball list, painted once a
+    /// process. Shared: callers read it and never draw on it.
+    /// </summary>
+    public static Image BallTexture(int index) => s_balls[(uint)index < (uint)s_balls.Length ? index : 0].Value;
+
+    private static Lazy<Image>[] BallTextures()
+    {
+        var balls = new Lazy<Image>[Balls.Count];
+        for (int i = 0; i < balls.Length; i++)
+        {
+            int ball = i;
+            balls[i] = new Lazy<Image>(() => Balls.PaintTexture(ball), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return balls;
+    }
 
     public static void Start()
     {
@@ -26,5 +44,6 @@ public static class MenuWarmUp
         ];
         foreach (var s in sounds) _ = Task.Run(s);
         _ = Task.Run(static () => Parallel.For(0, Teams.Count, static i => Teams.Flag(i)));
+        _ = Task.Run(static () => Parallel.For(0, Balls.Count, static i => BallTexture(i)));
     }
 }

@@ -10,5 +10,11 @@ public static class PenaltyStatics
         GoalDetermine.ResetStatics();
         Pole.ResetStatics();
         PaneltyGamePlayBase.ResetStatics();
+        Shootout.RunAfter.ResetStatics();
+        Shootout.DemoShoot.ResetStatics();
+        Shootout.Wall.ResetStatics();
+        Shootout.CameraManager.ResetStatics();
+        Shootout.SwitchCamera.ResetStatics();
+        Shootout.SlowMotion.ResetStatics();
     }
 }

@@ -52,6 +52,8 @@ public class Shoot : Behaviour
 
     /// <summary>The ray of a swipe reaches this far.</summary>
     public const float RayLength = 100f;
+    /// <summary>The least forward part of the unit vector from the ball to an aimed point: about 84° off straight ahead.</summary>
+    public const float MinAimForward = 0.1f;
     /// <summary>The ball's height on the spot: resting on the grass.</summary>
     public const float SpotHeight = 0.16f;
 
@@ -214,9 +216,6 @@ public class Shoot : Behaviour
         RaiseShoot();
         ReportShot("swipe", _hit.Point);
     }
-
-    /// <summary>The least forward part of the unit vector from the ball to an aimed point: about 84° off straight ahead.</summary>
-    public const float MinAimForward = 0.1f;
 
     /// <summary>Writes the shot to the event log; the judge has counted it by now.</summary>
     protected static void ReportShot(string by, Vector3 aim)

@@ -47,7 +47,8 @@ public sealed class GamePlayScene : ISceneBuilder
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the match begins as the menu begins a quick match.
-        if (!s_builtBefore && ctx.Options.FirstScene is SceneNames.GamePlay or SceneNames.FootballMatch2) QuickMatchStart.PrepareDirectStart();
+        bool directStart = !s_builtBefore && ctx.Options.FirstScene is SceneNames.GamePlay or SceneNames.FootballMatch2;
+        if (directStart) QuickMatchStart.PrepareDirectStart();
         s_builtBefore = true;
 
         int userTeam = StoredKeys.flag_player_no.Read();
@@ -123,6 +124,8 @@ public sealed class GamePlayScene : ISceneBuilder
         hud.ShootButton.sphere = sphere;
 
         MatchReplayRig.Build(inGame, sphere, hud);
+        // The tutorial is for matches a player starts; a direct start of the scene is a developer's.
+        if (!directStart) TutorialPages.Build(TutorialPages.Match, penalty: false);
 
         if (autoplay != null)
         {

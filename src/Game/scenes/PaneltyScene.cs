@@ -17,13 +17,19 @@ namespace Kickabout.Game.SceneBuilders;
 public sealed class PaneltyScene : ISceneBuilder
 {
     public const int Index = 3;
+    /// <summary>The same scene with the practice controller in place of the shoot-out's, for people who work on the kit.</summary>
+    public const string PracticeName = "penaltypractice";
+    public const int PracticeIndex = 110;
     /// <summary>The spot every kick is taken from (x, z).</summary>
     public static readonly Vector2 Spot = PenaltyPractice.Spot;
 
     private static bool s_builtBefore;
+    private readonly bool _practice;
 
-    public string Name => SceneNames.Panelty;
-    public int BuildIndex => Index;
+    public PaneltyScene(bool practice = false) => _practice = practice;
+
+    public string Name => _practice ? PracticeName : SceneNames.Panelty;
+    public int BuildIndex => _practice ? PracticeIndex : Index;
 
     internal static void ResetStatics() => s_builtBefore = false;
 
@@ -31,7 +37,8 @@ public sealed class PaneltyScene : ISceneBuilder
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the shoot-out begins as the menu begins one.
-        if (!s_builtBefore && ctx.Options.FirstScene == SceneNames.Panelty) PrepareDirectStart();
+        bool directStart = !s_builtBefore && ctx.Options.FirstScene == Name;
+        if (directStart) PrepareDirectStart();
         s_builtBefore = true;
 
         var stadium = StadiumBuilder.Build(seed: 11, goalColliders: false, penaltyMarks: false);
@@ -49,7 +56,7 @@ public sealed class PaneltyScene : ISceneBuilder
         sun.Transform.Rotation = QuaternionX.Euler(52f, 35f, 0f);
         SoundManagerPrefab.Create(matchScene: true);
 
-        var ball = PenaltyBall.Build(Spot, out _);
+        var ball = PenaltyBall.Build(Spot, out var ballModels);
         var camera = BuildCamera(Spot);
         ball._mainCam = camera;
 
@@ -69,6 +76,13 @@ public sealed class PaneltyScene : ISceneBuilder
             ball.Transform, judge._poleLeft!, judge._poleRight!, canvas);
         ball._ballTarget = keeper.Marker;
 
+        if (!_practice)
+        {
+            // The tutorial is for shoot-outs a player starts; a direct start of the scene is a developer's.
+            if (!directStart) TutorialPages.Build(TutorialPages.Penalty, penalty: true).swipe = ball;
+            ShootoutRig.Build(new ShootoutParts(ball, ballModels, camera, kicker, keeper, debug, ui.Transform, stadium));
+            return;
+        }
         var practice = new SceneObject("PenaltyPractice").AddComponent<PenaltyPractice>();
         practice.ball = ball;
         practice.shootAIDebug = debug;

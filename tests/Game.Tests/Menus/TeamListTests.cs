@@ -76,5 +76,6 @@ public class TeamListTests
         list.ScrollTo(System.Numerics.Vector2.Zero);
         f.Click("Team_7");
         Assert.Equal("80", f.Get<UiText>("SpeedPercentage2").Text);
+        Assert.Equal(Kickabout.Game.Content.Teams.NameOf(7), f.Get<UiText>("RatingsTeamName").Shown);
     }
 }

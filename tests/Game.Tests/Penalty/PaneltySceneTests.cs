@@ -13,7 +13,7 @@ public class PaneltySceneTests
     [Fact]
     public void The_scene_holds_the_goal_the_ball_and_the_people_and_runs_at_its_own_step()
     {
-        using var p = new PenaltyHost();
+        using var p = new PenaltyHost(practice: false);
         Assert.Equal(PaneltyScene.Index, Kickabout.Engine.Scenes.ActiveBuildIndex);
         Assert.Equal(0.008f, Clock.FixedDeltaTime, 6);
         Assert.Equal(0.2f, Clock.MaximumDeltaTime, 6);
@@ -26,6 +26,8 @@ public class PaneltySceneTests
             Assert.Equal(PenaltyTags.Net, o.Tag);
             Assert.NotNull(o.GetComponent<BoxCollider>());
         }
+        // The boards around the pitch stop a missed kick's drive.
+        Assert.NotEmpty(SceneObject.FindAllWithTag(PenaltyTags.Obstacle));
         foreach (var marker in new[] { "_pointLeft", "_pointRight", "_pointUp", "_pointDown", "_pointBack" })
             Assert.NotNull(SceneObject.Find(marker));
         Assert.False(p.Judge.goalSuccessIcon!.ActiveSelf);
@@ -121,7 +123,7 @@ public class PaneltySceneTests
     public void A_reloaded_scene_judges_each_kick_once()
     {
         using var p = new PenaltyHost();
-        Kickabout.Engine.Scenes.Load(PaneltyScene.Index);
+        Kickabout.Engine.Scenes.Load(PaneltyScene.PracticeIndex);
         p.Step(2);
         p.RemoveKeeper();
         var before = p.Events.Count("penalty_result");

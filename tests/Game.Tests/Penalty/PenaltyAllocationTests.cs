@@ -21,7 +21,7 @@ public class PenaltyAllocationTests
         var options = GameSetup.Configure(new EngineOptions
         {
             Seed = 5,
-            FirstScene = SceneNames.Panelty,
+            FirstScene = SceneBuilders.PaneltyScene.PracticeName,
             Mute = true,
             RethrowComponentExceptions = true,
             KeepEventsInMemory = false,

@@ -12,10 +12,16 @@ internal sealed class PenaltyHost : IDisposable
     private readonly TestHost _test;
 
     /// <param name="beforeLoad">Runs once the host has started, before the scene is built (stored keys).</param>
-    public PenaltyHost(int seed = 3, Vector2? screen = null, Action? beforeLoad = null)
+    /// <param name="practice">The practice controller (kick after kick) in place of the shoot-out's.</param>
+    /// <param name="configure">Further options of the run (autoplay, ads).</param>
+    public PenaltyHost(int seed = 3, Vector2? screen = null, Action? beforeLoad = null, bool practice = true, Action<EngineOptions>? configure = null)
     {
-        _test = TestHost.StartConfigured(GameSetup.Configure, SceneNames.Panelty, seed,
-            configure: beforeLoad == null ? null : o => o.OnStarted.Add(beforeLoad));
+        _test = TestHost.StartConfigured(GameSetup.Configure, practice ? SceneBuilders.PaneltyScene.PracticeName : SceneNames.Panelty, seed,
+            configure: o =>
+            {
+                if (beforeLoad != null) o.OnStarted.Add(beforeLoad);
+                configure?.Invoke(o);
+            });
         Host.ScreenSize = screen ?? new Vector2(1920, 1080);
         Host.Step(2);
     }

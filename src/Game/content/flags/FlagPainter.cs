@@ -6,15 +6,33 @@ namespace Kickabout.Game.Content;
 public static class FlagPainter
 {
     private const int Samples = 4;
+    /// <summary>Shapes less than this many pixels across are sampled in full wherever they lie.</summary>
+    private const float SmallShape = 5f;
 
     public static Image Paint(FlagDesign design, int width, int height, string name = "flag")
     {
         var image = new Image(width, height, name);
         float aspect = width / (float)height;
+        // A pixel whose corners and centre all fall in one colour lies inside one shape: it takes
+        // that colour without the 16 samples, which only the pixels on an edge need. The corners
+        // are shared by neighbouring pixels, so each is looked at once.
+        var forced = SmallShapePixels(design, width, height, aspect);
+        var corners = new Color[(width + 1) * (height + 1)];
+        for (int cy = 0; cy <= height; cy++)
+            for (int cx = 0; cx <= width; cx++)
+                corners[cy * (width + 1) + cx] = ColorAt(design, Math.Min(cx, width - 0.001f) / width, Math.Min(cy, height - 0.001f) / height, aspect);
         for (int py = 0; py < height; py++)
         {
             for (int px = 0; px < width; px++)
             {
+                var c00 = corners[py * (width + 1) + px];
+                var centre = ColorAt(design, (px + 0.5f) / width, (py + 0.5f) / height, aspect);
+                if (!forced[py * width + px] && centre == c00 && c00 == corners[py * (width + 1) + px + 1]
+                    && c00 == corners[(py + 1) * (width + 1) + px] && c00 == corners[(py + 1) * (width + 1) + px + 1])
+                {
+                    image.SetPixel(px, py, centre.ToColor32());
+                    continue;
+                }
                 float r = 0, g = 0, b = 0;
                 for (int sy = 0; sy < Samples; sy++)
                 {
@@ -32,6 +50,42 @@ public static class FlagPainter
         }
         image.MarkChanged();
         return image;
+    }
+
+    /// <summary>
+    /// Pixels under a star or a shape a few pixels across (a thin stripe): such a shape can reach
+    /// into a pixel without touching its corners or centre, so those pixels are always sampled in
+    /// full.
+    /// </summary>
+    private static bool[] SmallShapePixels(FlagDesign design, int width, int height, float aspect)
+    {
+        var forced = new bool[width * height];
+        foreach (var s in design.Shapes)
+        {
+            float x0, y0, x1, y1;
+            switch (s.Kind)
+            {
+                case FlagShapeKind.Rect: (x0, y0, x1, y1) = (s.X0, s.Y0, s.X1, s.Y1); break;
+                case FlagShapeKind.Polygon when s.Points is { Length: >= 2 } p:
+                    (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+                    for (int i = 0; i + 1 < p.Length; i += 2)
+                    {
+                        x0 = MathF.Min(x0, p[i]); x1 = MathF.Max(x1, p[i]);
+                        y0 = MathF.Min(y0, p[i + 1]); y1 = MathF.Max(y1, p[i + 1]);
+                    }
+                    break;
+                case FlagShapeKind.Polygon: continue;
+                default: (x0, y0, x1, y1) = (s.X0 - s.Radius / aspect, s.Y0 - s.Radius, s.X0 + s.Radius / aspect, s.Y0 + s.Radius); break;
+            }
+            // A star's points are thinner than a pixel near their tips, however big the star.
+            bool small = s.Kind == FlagShapeKind.Star || (x1 - x0) * width < SmallShape || (y1 - y0) * height < SmallShape;
+            if (!small) continue;
+            int px0 = Math.Max(0, (int)MathF.Floor(x0 * width) - 1), px1 = Math.Min(width - 1, (int)MathF.Ceiling(x1 * width));
+            int py0 = Math.Max(0, (int)MathF.Floor(y0 * height) - 1), py1 = Math.Min(height - 1, (int)MathF.Ceiling(y1 * height));
+            for (int y = py0; y <= py1; y++)
+                for (int x = px0; x <= px1; x++) forced[y * width + x] = true;
+        }
+        return forced;
     }
 
     private static Color ColorAt(FlagDesign design, float x, float y, float aspect)

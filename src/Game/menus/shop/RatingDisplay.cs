@@ -13,6 +13,8 @@ public sealed class RatingDisplay : Behaviour
     public UiText? SpeedPercentage, SpeedPercentage2, AttackPercentage, AttackPercentage2, PowerPercentage, PowerPercentage2;
     public Button? SpeedUpgradeButton, SpeedUpgradeButton2, AttackUpgradeButton, AttackUpgradeButton2, PowerUpgradeButton, PowerUpgradeButton2;
     public SceneObject? SpeedPrice, AttackPrice, PowerPrice;
+    /// <summary>Where the name of the team shown is written, if the display has such a place.</summary>
+    public UiText? TeamName;
 
     // Until a team is looked at, the displays show the player's own.
     protected override void OnStart() => Refresh(GameValues.SelectedTeam);
@@ -21,6 +23,7 @@ public sealed class RatingDisplay : Behaviour
     public void Refresh(int team)
     {
         if ((uint)team >= (uint)GameValues.Speed.Length) return;
+        if (TeamName != null) MainManager.instance?.ShowTeamName(TeamName, team);
         Show(GameValues.Speed[team], SpeedImage, SpeedImage2, SpeedPercentage, SpeedPercentage2, SpeedUpgradeButton, SpeedUpgradeButton2, SpeedPrice);
         Show(GameValues.Attack[team], AttackImage, AttackImage2, AttackPercentage, AttackPercentage2, AttackUpgradeButton, AttackUpgradeButton2, AttackPrice);
         Show(GameValues.Power[team], PowerImage, PowerImage2, PowerPercentage, PowerPercentage2, PowerUpgradeButton, PowerUpgradeButton2, PowerPrice);

@@ -32,9 +32,12 @@ public static class TeamListContent
         var column = UiBuild.Image(body, RatingsName, new Color(0, 0, 0, 0.22f), null, MenuUi.Skin.SmallRadius);
         column.RaycastTarget = false;
         column.RectTransform.Stretch(ListWidth + 20, 0, 0, Bottom);
-        var title = MenuUi.Text(column, "RatingsTitle", "upgrade.title", 36, MenuUi.Skin.Accent);
-        title.RectTransform.Place(UiAnchor.Top, new Vector2(0, 24), new Vector2(500, 50));
-        var rows = UiBuild.Rect(column, "Rows").Stretch(20, 110, 20, 20);
+        var title = MenuUi.Text(column, "RatingsTitle", "upgrade.title", 32, MenuUi.Skin.Accent);
+        title.RectTransform.Place(UiAnchor.Top, new Vector2(0, 18), new Vector2(500, 44));
+        display.TeamName = MenuUi.Fixed(column, "RatingsTeamName", "", 44, Color.White);
+        display.TeamName.RectTransform.Place(UiAnchor.Top, new Vector2(0, 64), new Vector2(500, 56));
+        display.TeamName.Shadow = true;
+        var rows = UiBuild.Rect(column, "Rows").Stretch(20, 140, 20, 20);
         UpgradeContent.BuildSecond(display, rows, m);
     }
 }

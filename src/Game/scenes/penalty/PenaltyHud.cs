@@ -1,0 +1,151 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Game.Content;
+using Kickabout.Game.Match;
+using Kickabout.Game.Penalty.Shootout;
+using Kickabout.Game.SceneBuilders.Match;
+
+namespace Kickabout.Game.SceneBuilders.Penalty;
+
+/// <summary>
+/// The shoot-out's screen: the bar with both teams, their scores and five kick marks a side, the
+/// pause button and key, the pause and game-over screens, the loading overlay and the effects.
+/// </summary>
+public static class PenaltyHud
+{
+    private const float IconSize = 30f, IconStep = 38f;
+
+    public static void Build(Transform canvas, PaneltyGamePlay c)
+    {
+        var flags = new Image[Teams.Count];
+        var names = new string[Teams.Count];
+        for (int i = 0; i < Teams.Count; i++) { flags[i] = Teams.Flag(i); names[i] = Teams.NameOf(i); }
+        c.Flags = flags;
+        c.TeamNames = names;
+        c.GoalOnSprite = KickIcons.Goal();
+        c.GoalOffSprite = KickIcons.Miss();
+
+        BuildBar(canvas, c);
+        var pause = MatchUi.Button(nameof(PaneltyGamePlay.PauseGame), canvas, UiAnchor.TopRight, new Vector2(-30, 24), new Vector2(110, 96), "II", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark);
+        pause.OnClick.Add(c.PauseGame);
+
+        // Effects first: a screen opened over them covers them.
+        c.GoalEffect = Banner(canvas, "GoalEffect", "GOAL!", MatchUi.Accent, 150f, 2f);
+        c.SwitchEffect = Banner(canvas, "SwitchEffect", "CHANGE OF SIDES", MatchUi.ButtonBlue, 150f, 1.2f);
+
+        c.PauseScreen = BuildPause(canvas, c);
+        c.GameOverScreen = BuildGameOver(canvas, c);
+        // The result's effects show above the game-over card.
+        c.WinEffect = Banner(canvas, "WinEffect", "YOU WIN!", MatchUi.ButtonGreen, 36f, 3f);
+        c.FailEffect = Banner(canvas, "FailEffect", "YOU LOSE", MatchUi.ButtonRed, 36f, 3f);
+        var key = canvas.SceneObject.AddComponent<PauseKey>();
+        key.pauseWindow = c.PauseScreen;
+        key.pauseButton = nameof(PaneltyGamePlay.PauseGame);
+        key.resumeButton = nameof(PaneltyGamePlay.ResumeGame);
+
+        var loading = MatchUi.Node("LoadingScreen", canvas);
+        var dim = loading.AddComponent<UiImage>();
+        dim.RectTransform.Stretch();
+        dim.Color = new Color(0.02f, 0.03f, 0.08f, 1f);
+        MatchUi.Text("LoadingText", loading.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(800, 120), "LOADING...", 72f);
+        loading.SetActive(false);
+        c.LoadingScreen = loading;
+    }
+
+    private static void BuildBar(Transform canvas, PaneltyGamePlay c)
+    {
+        var bar = MatchUi.Image("PenaltyBar", canvas, UiAnchor.Top, new Vector2(0, 18), new Vector2(1120, 104), MatchUi.PanelTop, 22f);
+        bar.GradientBottom = MatchUi.PanelBottom;
+        bar.OutlineWidth = 2f;
+        bar.OutlineColor = new Color(1f, 1f, 1f, 0.2f);
+        var t = bar.Transform;
+        c.PlayerFlag = MatchUi.Image("PlayerFlag", t, UiAnchor.Left, new Vector2(16, 0), new Vector2(96, 64), Color.White, 6f);
+        c.O_PlayerFlag = MatchUi.Image("O_PlayerFlag", t, UiAnchor.Right, new Vector2(-16, 0), new Vector2(96, 64), Color.White, 6f);
+        var pName = MatchUi.Text("PlayerName", t, UiAnchor.Left, new Vector2(126, -22), new Vector2(260, 40), "", 30f, UiAnchor.Left);
+        var oName = MatchUi.Text("O_PlayerName", t, UiAnchor.Right, new Vector2(-126, -22), new Vector2(260, 40), "", 30f, UiAnchor.Right);
+        c.PlayerNameBar = pName;
+        c.O_PlayerNameBar = oName;
+        c.PlayerGoalIcons = Icons(t, "PlayerGoalIcons", UiAnchor.Left, 126f, +1f);
+        c.OpponentGoalIcons = Icons(t, "OpponentGoalIcons", UiAnchor.Right, -126f - (PaneltyGamePlay.KicksPerSide - 1) * IconStep, +1f);
+        var box = MatchUi.Image("ScoreBox", t, UiAnchor.Center, Vector2.Zero, new Vector2(210, 80), new Color(0f, 0f, 0f, 0.45f), 14f);
+        c.PlayerScore = MatchUi.Text("PlayerScore", box.Transform, UiAnchor.Center, new Vector2(-58, 0), new Vector2(80, 76), "0", 58f, color: MatchUi.Accent);
+        MatchUi.Text("ScoreDash", box.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(40, 76), "-", 50f);
+        c.OpponentScore = MatchUi.Text("OpponentScore", box.Transform, UiAnchor.Center, new Vector2(58, 0), new Vector2(80, 76), "0", 58f, color: MatchUi.Accent);
+    }
+
+    /// <summary>Five marks from <paramref name="x0"/>, the first kick leftmost on both sides.</summary>
+    private static UiImage[] Icons(Transform bar, string name, UiAnchor anchor, float x0, float dir)
+    {
+        var icons = new UiImage[PaneltyGamePlay.KicksPerSide];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            // Kicks to come: an empty slot.
+            var img = MatchUi.Image(name + "_" + i, bar, anchor, new Vector2(x0 + dir * (i * IconStep), 24), new Vector2(IconSize, IconSize), new Color(1f, 1f, 1f, 0.22f), IconSize / 2f);
+            img.RaycastTarget = false;
+            icons[i] = img;
+        }
+        return icons;
+    }
+
+    private static (UiImage Flag, UiText Name, UiText Score) TeamColumn(Transform card, string prefix, float x)
+    {
+        var flag = MatchUi.Image(prefix + "Flag", card, UiAnchor.Center, new Vector2(x, -110), new Vector2(180, 120), Color.White, 10f);
+        var name = MatchUi.Text(prefix + "Name", card, UiAnchor.Center, new Vector2(x, -10), new Vector2(340, 60), "", 40f);
+        var score = MatchUi.Text(prefix + "Score", card, UiAnchor.Center, new Vector2(x, 70), new Vector2(160, 110), "0", 96f, color: MatchUi.Accent);
+        return (flag, name, score);
+    }
+
+    private static SceneObject BuildPause(Transform canvas, PaneltyGamePlay c)
+    {
+        var (panel, card) = MatchUi.ModalCard("PauseScreen", canvas, new Vector2(960, 700), "PAUSED");
+        var left = TeamColumn(card, "PausePlayer", -220);
+        var right = TeamColumn(card, "PauseOpponent", 220);
+        MatchUi.Text("PauseDash", card, UiAnchor.Center, new Vector2(0, 70), new Vector2(80, 100), "-", 80f);
+        c.PlayerFlagPauseScreen = left.Flag; c.PlayerNamePauseScreen = left.Name; c.PlayerScoreText = left.Score;
+        c.O_PlayerFlagPauseScreen = right.Flag; c.O_PlayerNamePauseScreen = right.Name; c.O_PlayerScoreText = right.Score;
+        var resume = MatchUi.Button(nameof(PaneltyGamePlay.ResumeGame), card, UiAnchor.Bottom, new Vector2(-290, -50), new Vector2(260, 100), "RESUME", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
+        resume.OnClick.Add(c.ResumeGame);
+        var restart = MatchUi.Button(nameof(PaneltyGamePlay.RestartGame), card, UiAnchor.Bottom, new Vector2(0, -50), new Vector2(260, 100), "RESTART", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark);
+        restart.OnClick.Add(c.RestartGame);
+        var menu = MatchUi.Button(nameof(PaneltyGamePlay.BackToMain), card, UiAnchor.Bottom, new Vector2(290, -50), new Vector2(260, 100), "MENU", MatchUi.ButtonRed, MatchUi.ButtonRedDark);
+        menu.OnClick.Add(c.BackToMain);
+        panel.GetComponent<UiFocusScope>()!.DefaultFocus = resume;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject BuildGameOver(Transform canvas, PaneltyGamePlay c)
+    {
+        var (panel, card) = MatchUi.ModalCard("GameOverScreen", canvas, new Vector2(1000, 800), "FULL TIME", 80f);
+        var left = TeamColumn(card, "GameOverPlayer", -240);
+        var right = TeamColumn(card, "GameOverOpponent", 240);
+        MatchUi.Text("GameOverDash", card, UiAnchor.Center, new Vector2(0, 70), new Vector2(80, 100), "-", 80f);
+        c.PlayerFlagGameOver = left.Flag; c.PlayerNameGameOverScreen = left.Name; c.PlayerScoreTextGameOver = left.Score;
+        c.O_PlayerFlagGameOver = right.Flag; c.O_PlayerNameGameOverScreen = right.Name; c.O_PlayerScoreTextGameOver = right.Score;
+        c.GameOverResult = MatchUi.Text("GameOverResult", card, UiAnchor.Center, new Vector2(0, 170), new Vector2(900, 70), "", 50f);
+        c.XPReward = MatchUi.Text("XPReward", card, UiAnchor.Center, new Vector2(0, 235), new Vector2(900, 50), "", 36f, color: MatchUi.Accent);
+        var restart = MatchUi.Button(nameof(PaneltyGamePlay.RestartGame), card, UiAnchor.Bottom, new Vector2(-170, -40), new Vector2(300, 100), "PLAY AGAIN", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
+        restart.OnClick.Add(c.RestartGame);
+        var menu = MatchUi.Button(nameof(PaneltyGamePlay.BackToMain), card, UiAnchor.Bottom, new Vector2(170, -40), new Vector2(300, 100), "MENU", MatchUi.ButtonRed, MatchUi.ButtonRedDark);
+        menu.OnClick.Add(c.BackToMain);
+        panel.GetComponent<UiFocusScope>()!.DefaultFocus = menu;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A band across the window under the bar that hides itself after a while of real time.</summary>
+    private static SceneObject Banner(Transform canvas, string name, string text, Color color, float top, float seconds)
+    {
+        var band = MatchUi.Image(name, canvas, UiAnchor.Top, Vector2.Zero, Vector2.Zero, color.WithAlpha(0.85f));
+        band.RectTransform.StretchWidth(top, 120f);
+        band.RaycastTarget = false;
+        var label = MatchUi.Text(name + "_text", band.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1200, 110), text, 84f);
+        label.RaycastTarget = false;
+        var off = band.SceneObject.AddComponent<AutoDisable>();
+        off.TimeRequired = seconds;
+        off.IsDisable = true;
+        off.RealTime = true;
+        band.SceneObject.SetActive(false);
+        return band.SceneObject;
+    }
+}
