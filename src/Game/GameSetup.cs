@@ -83,5 +83,6 @@ public static class GameSetup
         MenuAutoplay.ResetStatics();
         PenaltyKeeperStatics.Reset();
         Menus.Rewards.TimeReward.ResetStatics();
+        Menus.Loading.LoadingManager.ResetStatics();
     }
 }
