@@ -84,5 +84,6 @@ public static class GameSetup
         PenaltyKeeperStatics.Reset();
         Menus.Rewards.TimeReward.ResetStatics();
         Menus.Loading.LoadingManager.ResetStatics();
+        Menus.Rewards.OnRewardedComplete.ResetStatics();
     }
 }

@@ -62,6 +62,7 @@ public sealed class MainMenuScene : ISceneBuilder
         InfoScreens.BuildPrivacy(canvas, manager);
         MenuDialogs.BuildPopups(canvas, manager);
         MenuDialogs.BuildLoading(canvas, manager);
+        FreeCoinsGift.Build(canvas, manager.MainMenuScreen!);
         var watcher = MenuDialogs.BuildExitNotice(canvas);
 
         watcher.Enabled = false;
