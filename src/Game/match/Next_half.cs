@@ -110,6 +110,7 @@ public sealed class Next_half : Behaviour
         }
         GameValues.PlayerMoney += coins;
         if (TournamentProgress.RecordResult(p, o)) TournamentWon?.SetActive(true);
+        KnockOut.RecordResult(p, o);
         ReportMatchesPlayed(services);
 
         SetText(Text_Goal_player, ClockText.Number(Score.Goal_player));
