@@ -78,7 +78,11 @@ public sealed class PlayBench : IBenchmark
         for (int i = 0; i < matches; i++)
         {
             var o = PlayMatch(d, firstSeed + i, out bool ended);
-            if (!ended) cut++;
+            if (!ended)
+            {
+                cut++;
+                o.CutOffSeed = firstSeed + i;
+            }
             results.Add(o);
         }
         return Summarise(results, cut, watch.Elapsed.TotalSeconds);
@@ -150,6 +154,11 @@ public sealed class PlayBench : IBenchmark
             }
             observer.Finish();
             ended = observer.FullTime;
+            if (!ended)
+            {
+                var inGame = InGameState_Script.OnMainCamera();
+                observer.CutOffState = $"scene {Scenes.ActiveName}, state {inGame?.state}, replay mode {Kickabout.Game.Match.Game.Game_Mode}, time scale {Clock.TimeScale}, minute {Score.fTime:0.0}";
+            }
             return observer;
         }
         finally { host.Loop.Shutdown(); }
@@ -201,6 +210,7 @@ public sealed class PlayBench : IBenchmark
         {
             ["matches"] = r.Count,
             ["cut_off"] = cut,
+            ["cut_off_matches"] = r.FindAll(o => o.CutOffSeed != 0).ConvertAll(o => $"seed {o.CutOffSeed}: {o.CutOffState}"),
             ["goals_player"] = Mean(o => o.GoalsPlayer),
             ["goals_opponent"] = Mean(o => o.GoalsOpponent),
             ["goals_player_range"] = Range(o => o.GoalsPlayer),

@@ -36,6 +36,9 @@ public sealed class PlayMatchObserver
     public readonly List<(float FirstBall, float Shot)> Replays = new();
     public readonly List<double> ReplayRealSeconds = new();
     public string? Result;
+    /// <summary>Set when the match did not reach full time: its seed, and where it stood.</summary>
+    public int CutOffSeed;
+    public string CutOffState = "";
     public bool FullTime;
     /// <summary>The side's first shot after each kick-off of a half: when and from where.</summary>
     public readonly List<(int Half, double AfterKickOff, Vector3 At)> FirstOpponentShots = new();

@@ -35,7 +35,8 @@ public sealed class ShootoutBench : IBenchmark
             allEnded &= r.Result != null;
             runs.Add(new { seed = settings.Seed + i, wall_s = Math.Round(r.Wall, 3), frames = r.Frames, simulated_s = Math.Round(r.Simulated, 1), result = r.Result, score = r.Score });
         }
-        double? fps = settings.Headless ? null : Math.Round(Windowed(settings), 1);
+        var drawn = settings.Headless ? null : Windowed(settings);
+        double? fps = drawn?.Fps;
         var report = new
         {
             bench = Name,
@@ -43,6 +44,7 @@ public sealed class ShootoutBench : IBenchmark
             worst_wall_s = Math.Round(worst, 3),
             target_wall_s = TargetWallSeconds,
             fps_1280x720_msaa_off = fps,
+            drawn = drawn,
             target_fps = TargetFps,
             ok = allEnded && worst < TargetWallSeconds && (fps == null || fps >= TargetFps),
         };
@@ -90,7 +92,10 @@ public sealed class ShootoutBench : IBenchmark
         finally { host.Loop.Shutdown(); }
     }
 
-    private static double Windowed(BenchSettings settings)
+    /// <summary>The drawn scene's frame rate and, per frame, what the renderer did and the time it took.</summary>
+    public sealed record Drawn(double Fps, int Frames, int DrawCalls, int Triangles, double SceneMs, double UiMs, double PresentMs);
+
+    private static Drawn Windowed(BenchSettings settings)
     {
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = false, VSync = false, Mute = true });
         var loop = EngineLoop.Start(Options(settings, settings.Seed, headless: false), host);
@@ -99,13 +104,21 @@ public sealed class ShootoutBench : IBenchmark
             var watch = Stopwatch.StartNew();
             while (watch.Elapsed.TotalSeconds < WarmUpSeconds && !loop.ShouldStop) loop.RunFrame();
             int frames = 0;
+            long draws = 0, tris = 0;
+            double sceneMs = 0, uiMs = 0, presentMs = 0;
             watch.Restart();
             while (watch.Elapsed.TotalSeconds < MeasuredSeconds && !loop.ShouldStop)
             {
                 loop.RunFrame();
+                var r = RenderStats.Current;
                 frames++;
+                draws += r.DrawCalls; tris += r.Triangles;
+                sceneMs += r.SceneMs; uiMs += r.UiMs; presentMs += r.PresentMs;
             }
-            return frames / watch.Elapsed.TotalSeconds;
+            double elapsed = watch.Elapsed.TotalSeconds;
+            int n = Math.Max(1, frames);
+            return new Drawn(Math.Round(frames / elapsed, 1), frames, (int)(draws / n), (int)(tris / n),
+                Math.Round(sceneMs / n, 3), Math.Round(uiMs / n, 3), Math.Round(presentMs / n, 3));
         }
         finally { loop.Shutdown(); }
     }

@@ -53,6 +53,8 @@ public abstract class Behaviour : Component
     // Delayed calls by method name: they outlive a disabled behaviour or an inactive object.
     public void Invoke(string methodName, float seconds) => EngineContext.Current.Scheduler.Schedule(this, methodName, seconds, -1f);
     public void InvokeRepeating(string methodName, float seconds, float repeatRate) => EngineContext.Current.Scheduler.Schedule(this, methodName, seconds, repeatRate);
+    /// <summary>Makes ready what a later call of the method needs, so calling it later in play allocates nothing.</summary>
+    public void PrepareInvoke(string methodName) => EngineContext.Current.Scheduler.Prepare(this, methodName);
     public void CancelInvoke() => EngineContext.Current.Scheduler.Cancel(this, null);
     public void CancelInvoke(string methodName) => EngineContext.Current.Scheduler.Cancel(this, methodName);
     public bool IsInvoking() => EngineContext.Current.Scheduler.IsInvoking(this, null);

@@ -75,6 +75,8 @@ internal sealed class PhysicsWorld
     // The world is warmed before the first body goes in, so play never grows Jitter's bookkeeping.
     private World CreateWorld()
     {
+        // One host, one world: its numbering starts afresh, so a seeded run repeats in the same process.
+        JitterIds.Reset();
         var world = new World
         {
             SolverIterations = Iterations,

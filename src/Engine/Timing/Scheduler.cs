@@ -29,7 +29,14 @@ internal sealed class Scheduler
     private readonly EngineContext _ctx;
     private long _order;
 
-    public Scheduler(EngineContext ctx) => _ctx = ctx;
+    /// <summary>Delayed calls made ready up front: a scene's first calls in play take them rather than allocate.</summary>
+    public const int PooledEntries = 32;
+
+    public Scheduler(EngineContext ctx)
+    {
+        _ctx = ctx;
+        for (int i = 0; i < PooledEntries; i++) _pool.Push(new Entry());
+    }
 
     public int Count => _entries.Count;
 
@@ -56,6 +63,14 @@ internal sealed class Scheduler
         e.Order = _order++;
         e.Cancelled = false;
         _entries.Add(e);
+    }
+
+    /// <summary>Creates the call's delegate now, as the first <see cref="Schedule"/> of it would.</summary>
+    public void Prepare(Behaviour owner, string methodName)
+    {
+        if (owner.IsDestroyed || _delegates.ContainsKey((owner, methodName))) return;
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        if (method != null) _delegates[(owner, methodName)] = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

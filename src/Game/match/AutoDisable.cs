@@ -13,6 +13,9 @@ public sealed class AutoDisable : Behaviour
 
     private float _realLeft = -1f;
 
+    // Ready with the scene, so the effect's first showing allocates nothing.
+    public AutoDisable() => PrepareInvoke(nameof(OnAction));
+
     protected override void OnEnable()
     {
         CancelInvoke(nameof(OnAction));

@@ -27,8 +27,6 @@ public sealed class GoalKeeper_Script : Behaviour
     public float reach = 1.2f;
     /// <summary>How far to each side the low central save covers: the width of its dive zone (scene value).</summary>
     public float lowSaveReach = 1f;
-    /// <summary>The volume of the stretched body and arms, laid along the pose while the keeper dives (scene).</summary>
-    public CapsuleCollider? diveBody;
 
     public string animation_name = "";
     public bool is_save_ball;
@@ -49,7 +47,6 @@ public sealed class GoalKeeper_Script : Behaviour
     private bool _holding;
     private readonly BallToKeeperTimer _flagTimer = new();
     private Player_Script[] _mates = [];
-    private bool _divePose;
 
     public bool IsUserKeeper => CompareTag(Tags.GoalKeeper);
 
@@ -76,7 +73,6 @@ public sealed class GoalKeeper_Script : Behaviour
         if (_holding && state is not (GoalKeeper_State.UP_WITH_BALL or GoalKeeper_State.PASS_HAND)) GiveBackAfterInterruption();
 
         DiveMovement(dt);
-        if (_divePose && !IsDiving) StandUp();
         TryGather();
         // A ball caught during a save window is held like any other: the window only keeps the
         // keeper from walking out of its dive.
@@ -130,47 +126,11 @@ public sealed class GoalKeeper_Script : Behaviour
         state = dive;
         playAnimation(animation);
         is_save_ball = true;
-        LayBodyAlong(dive);
         Events.Write("dive", ("keeper", Tag), ("dive", animation));
     }
 
-    private bool IsDiving => state is >= GoalKeeper_State.JUMP_LEFT and <= GoalKeeper_State.Jump_down;
-
-    /// <summary>
-    /// The dive volume takes the dive's pose: stretched out to the side (high or low) for a side
-    /// dive, spread across the ground for the low central save, reaching up for the jumps. It is
-    /// moved, never switched or rebuilt, so the triggers the keeper stands in see no change.
-    /// </summary>
-    private void LayBodyAlong(GoalKeeper_State dive)
-    {
-        if (diveBody == null) return;
-        // The keeper's origin stands 0.3 above the grass; the grass is at −0.3 in its own frame.
-        var (at, upright) = dive switch
-        {
-            GoalKeeper_State.JUMP_LEFT => (new Vector3(-0.4f, 0.9f, 0f), false),
-            GoalKeeper_State.JUMP_RIGHT => (new Vector3(0.4f, 0.9f, 0f), false),
-            GoalKeeper_State.JUMP_LEFT_RASO => (new Vector3(-0.4f, 0f, 0f), false),
-            GoalKeeper_State.JUMP_RIGHT_RASO => (new Vector3(0.4f, 0f, 0f), false),
-            GoalKeeper_State.Jump_down => (new Vector3(0f, -0.1f, 0.2f), false),
-            _ => (new Vector3(0f, 1.6f, 0f), true),
-        };
-        var t = diveBody.Transform;
-        t.LocalPosition = at;
-        // The volume lies across the keeper; for the jumps it stands up over his head.
-        t.LocalRotation = upright ? QuaternionX.Euler(0f, 0f, 90f) : Quaternion.Identity;
-        _divePose = true;
-    }
-
-    /// <summary>Out of a dive the volume waits under the pitch, where nothing meets it.</summary>
-    public static readonly Vector3 DiveBodyStowed = new(0f, -3f, 0f);
-
-    private void StandUp()
-    {
-        _divePose = false;
-        if (diveBody == null) return;
-        diveBody.Transform.LocalPosition = DiveBodyStowed;
-        diveBody.Transform.LocalRotation = Quaternion.Identity;
-    }
+    /// <summary>True in any of the seven dives.</summary>
+    public bool IsDiving => state is >= GoalKeeper_State.JUMP_LEFT and <= GoalKeeper_State.Jump_down;
 
     /// <summary>
     /// A loose ball the keeper can reach is his: a slow one within arm's length of him, and in the

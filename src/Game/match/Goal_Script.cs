@@ -24,6 +24,13 @@ public sealed class Goal_Script : Behaviour
     public ReplayPlayer? replayPlayer;
     public bool isplayergoal;
 
+    // A goal's delayed calls are ready with the scene, so scoring allocates nothing.
+    public Goal_Script()
+    {
+        PrepareInvoke(nameof(LoadReplay));
+        PrepareInvoke(nameof(transation));
+    }
+
     protected override void OnStart()
     {
         sphere = SceneObject.FindWithTag(Tags.Ball)?.GetComponent<Sphere>() ?? sphere;

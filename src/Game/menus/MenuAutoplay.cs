@@ -1,6 +1,8 @@
 using Kickabout.Engine;
 using Kickabout.Game.Content;
+using Kickabout.Game.Menus.Challenges;
 using Kickabout.Game.Services;
+using Kickabout.Game.Tournament;
 
 namespace Kickabout.Game.Menus;
 
@@ -16,6 +18,12 @@ public sealed class MenuAutoplay : Behaviour
     [
         new(MainManager.QuickMatch, ["OpenPlayScreen_true", "OpenMatchScreen", "NextTeamUniformSelection_true", "SelectUniformNextButton", "LoadGamePlay"]),
         new(MainManager.Palenties, ["OpenPlayScreen_true", "SetGameMode_Palenties"]),
+        // The next group match; a won group shows its champion panel, whose control draws the next tournament.
+        new(MainManager.Tournament, ["OpenPlayScreen_true", "OpenTournamentScreen_true", "OpenTournamentMatchScreen_true", "SetupGroups", "StartNewTournament"])
+        {
+            Continue = static () => TournamentProgress.InTournamentMatch && !TournamentProgress.IsChampion,
+        },
+        new(MainManager.Challange, ChallangeMode.AutoplayControls(0)) { Resolve = static () => ChallangeMode.AutoplayControls(ChallangeMode.FirstOpen()) },
     ];
 
     /// <summary>Dialogs and overlays closed whenever they appear, most pressing first.</summary>
@@ -25,7 +33,11 @@ public sealed class MenuAutoplay : Behaviour
         "OpenQuitDialog_false", GamesServiceScreenView.CloseButtonName, "OpenPrivacy_false",
     ];
 
+    /// <summary>How many times in a row a mode may be played again on its own asking.</summary>
+    public const int MaxRepeats = 6;
+
     private static int s_turn;
+    private static int s_repeats;
     private readonly Shop.ShopAutoplay _shop = new();
     private static bool s_teamPicked;
 
@@ -35,10 +47,12 @@ public sealed class MenuAutoplay : Behaviour
     private float _wait;
     private float _adWait;
     private bool _languagePicked;
+    private bool _turnChecked;
 
     internal static void ResetStatics()
     {
         s_turn = 0;
+        s_repeats = 0;
         s_teamPicked = false;
     }
 
@@ -82,11 +96,13 @@ public sealed class MenuAutoplay : Behaviour
         }
         if (_shop.Press()) return true;
         if (Rotation.Count == 0) return false;
+        if (!_turnChecked) CheckTurn();
         var route = Rotation[s_turn % Rotation.Count];
-        for (int i = route.Controls.Length - 1; i >= 0; i--)
+        var controls = route.ControlsNow;
+        for (int i = controls.Length - 1; i >= 0; i--)
         {
-            if (!TryClick(route.Controls[i])) continue;
-            if (i == route.Controls.Length - 1)
+            if (!TryClick(controls[i])) continue;
+            if (i == controls.Length - 1)
             {
                 Log.Info($"Autoplay: starting {route.Mode}.");
                 s_turn++;
@@ -94,6 +110,21 @@ public sealed class MenuAutoplay : Behaviour
             return true;
         }
         return false;
+    }
+
+    // Once a visit: the mode played last may ask to be played again.
+    private void CheckTurn()
+    {
+        _turnChecked = true;
+        if (s_turn == 0) return;
+        var last = Rotation[(s_turn - 1) % Rotation.Count];
+        if (last.Continue?.Invoke() == true && s_repeats < MaxRepeats)
+        {
+            s_turn--;
+            s_repeats++;
+            return;
+        }
+        s_repeats = 0;
     }
 
     private static bool Active(string name) => SceneObject.Find(name) is { ActiveInHierarchy: true };

@@ -57,7 +57,13 @@ public sealed class ReplayPlayer : Behaviour
     private float _playClock;
 
     // Recording runs from the first frame of the match, whether or not this object is active.
-    public ReplayPlayer() => Match.Game.Game_Mode = Game_Modes.RECORD;
+    // Its delayed calls are ready with it, so a goal and its replay allocate nothing.
+    public ReplayPlayer()
+    {
+        Match.Game.Game_Mode = Game_Modes.RECORD;
+        PrepareInvoke(nameof(HoldRecording));
+        PrepareInvoke(nameof(EnableTriggerObjects));
+    }
 
     /// <summary>False once a goal has closed the history for its replay.</summary>
     public bool RecordingOpen => !_recordingHeld;
@@ -88,6 +94,10 @@ public sealed class ReplayPlayer : Behaviour
         GameState(false);
         isPlaying = true;
         isExit = true;
+        // The replayed ball passes through the recording zones on its way to the goal; a zone
+        // that switched recording on then would stop the replay for good.
+        if (recorder1 != null) recorder1.isPlaying = true;
+        if (recorder2 != null) recorder2.isPlaying = true;
         _passFrames = 0;
         _playClock = 0f;
         int held = replay_records.Count > 0 ? replay_records[0].lenght : 0;

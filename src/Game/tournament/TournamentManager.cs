@@ -41,6 +41,9 @@ public sealed class TournamentManager : Behaviour
     public SceneObject? MatchPanel;
     public SceneObject? PlayButton;
     public SceneObject? ChampionPanel;
+    /// <summary>The match screen's title: the next opponent, or the tournament once it is won.</summary>
+    public UiText? ScreenTitle;
+    public string OpponentTitleKey = "tournament.next_opponent", ChampionTitleKey = "tournament.title";
     public UiImage? ChampionFlag;
     public UiText? ChampionName;
     /// <summary>Which of the three group matches is next ("MATCH 2 OF 3").</summary>
@@ -217,6 +220,7 @@ public sealed class TournamentManager : Behaviour
         MatchPanel?.SetActive(!champion);
         PlayButton?.SetActive(!champion);
         ChampionPanel?.SetActive(champion);
+        if (ScreenTitle != null) ScreenTitle.LocalizationKey = champion ? ChampionTitleKey : OpponentTitleKey;
         if (champion)
         {
             if (ChampionFlag != null) ChampionFlag.Texture = FlagOf(player);

@@ -29,8 +29,11 @@ public class PlaybackTests
     {
         using var r = Recorded();
         StartReplay(r, user: true);
+        // The replayed ball runs through the recording zones: they must not switch recording on meanwhile.
+        Assert.True(r.Parts.UserZone.isPlaying && r.Parts.ComputerZone.isPlaying);
         Assert.Equal(new[] { 97, 97, 100 }, r.CountPasses(user: true));
         Assert.False(r.Player.isPlaying);
+        Assert.False(r.Parts.UserZone.isPlaying || r.Parts.ComputerZone.isPlaying);
         Assert.Contains(r.Host.Context.Events.OfType("state"), e => e.GetString("from") == "REPLAY" && e.GetString("to") == "KICK_OFF");
         r.Host.Step(2);
         Assert.Equal(InGameState.PLAYING, r.InGame.state);

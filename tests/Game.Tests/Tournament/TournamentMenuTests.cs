@@ -71,6 +71,7 @@ public sealed class TournamentMenuTests
 
             h.Click("OpenTournamentMatchScreen_true");
             Assert.True(MenuHost.Active("ChampionPanel"));
+            Assert.Equal("TOURNAMENT", MenuHost.ShownUnder("TournamentMatchScreen", "Title"));
             Assert.False(MenuHost.Active("StartNewTournament"));
             Assert.False(MenuHost.Active("OpponentName"));
             Assert.Equal(Localization.Get(GameStrings.TeamNameKey(5)), MenuHost.Shown("ChampionName"));
@@ -82,6 +83,37 @@ public sealed class TournamentMenuTests
             Assert.Equal("0", MenuHost.Shown("Points_2"));
             h.Click("OpenTournamentMatchScreen_true");
             Assert.True(MenuHost.Active("StartNewTournament"));
+            Assert.Equal("NEXT OPPONENT", MenuHost.ShownUnder("TournamentMatchScreen", "Title"));
+        }
+        finally
+        {
+            MenuHost.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void Leaving_the_upgrade_screen_returns_to_the_match_screen_and_a_purchase_restarts_at_the_first_opponent()
+    {
+        string folder = MenuHost.NewFolder();
+        try
+        {
+            MenuHost.WriteSettings(folder, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1),
+                ("TournamentStage", 1), ("IsTournamentMatch", 1), ("Group1", 1), ("Group2", 0), ("Group3", 4), ("Group4", 6),
+                ("GroupOpponentID0", 1), ("GroupOpponentID1", 9), ("GroupOpponentID2", 13));
+            using var h = Menu(folder);
+            h.Click("OpenPlayScreen_true");
+            h.Click("OpenTournamentScreen_true");
+            h.Click("OpenTournamentMatchScreen_true");
+            Assert.Equal(Localization.Get(GameStrings.TeamNameKey(9)), MenuHost.Shown("OpponentName"));
+            h.Click("OpenUpgradeScreen_true");
+            Assert.True(MenuHost.Active("UpgradeScreen"));
+            // What every upgrade purchase does: the team display's refresh, which leaves the tournament.
+            MainManager.instance!.SetTeam();
+            h.Click("OpenUpgradeScreen_false");
+            Assert.Equal(1, h.Context.Events.Logged("Tour"));
+            Assert.True(MenuHost.Active("TournamentMatchScreen"));
+            Assert.Equal(Localization.Get(GameStrings.TeamNameKey(1)), MenuHost.Shown("OpponentName"));
+            Assert.Equal("MATCH 1 OF 3", MenuHost.Shown("StageText"));
         }
         finally
         {

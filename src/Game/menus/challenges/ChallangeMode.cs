@@ -41,6 +41,15 @@ public sealed class ChallangeMode : Behaviour
         }
     }
 
+    private static readonly string[][] Routes = new string[GameValues.ChallengeCount][];
+
+    /// <summary>The controls a person presses from the home screen to play challenge <paramref name="id"/>.</summary>
+    public static string[] AutoplayControls(int id)
+    {
+        id = Math.Clamp(id, 0, Routes.Length - 1);
+        return Routes[id] ??= ["OpenPlayScreen_true", "OpenChallangeScreen_true", "Challange_" + id, "SelectUniformNextButton", "LoadGamePlay"];
+    }
+
     /// <summary>The first challenge that is open and not yet won: the one that opened last.</summary>
     public static int FirstOpen()
     {

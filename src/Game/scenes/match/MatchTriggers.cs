@@ -54,16 +54,6 @@ public static class MatchTriggers
         var capsule = k.GetComponent<CapsuleCollider>();
         if (capsule == null) return;
         capsule.Center = new Vector3(0f, capsule.Height / 2f - GoalKeeper_Script.PitchHeight, 0f);
-
-        // Body and arms at full stretch: a capsule lying across the keeper, moved into the pose of each dive.
-        var dive = new SceneObject(k.Name + "_dive_body");
-        dive.Transform.SetParent(k.Transform, false);
-        dive.Transform.LocalPosition = GoalKeeper_Script.DiveBodyStowed;
-        var stretch = dive.AddComponent<CapsuleCollider>();
-        stretch.Direction = 0;
-        stretch.Radius = 0.3f;
-        stretch.Height = 2.2f;
-        k.diveBody = stretch;
     }
 
     // ---------------- dive zones ----------------

@@ -36,6 +36,7 @@ public static class TournamentScreens
 
         BuildGroups(Content(m.TournamentScreen, MatchSetupScreens.TournamentContent), m, t);
         BuildMatch(Content(m.TournamentMatchScreen, MatchSetupScreens.TournamentMatchContent), m, t);
+        t.ScreenTitle = m.TournamentMatchScreen?.Transform.FindDeep("Title")?.SceneObject.GetComponent<UiText>();
 
         // The mode screen's entry opens the group stage as it shows the group screen.
         Control("OpenTournamentScreen_true")?.OnClick.Add(t.SetupGroups);
@@ -181,7 +182,7 @@ public static class TournamentScreens
         var skin = MenuUi.Skin;
         var panel = UiBuild.Rect(area, "ChampionPanel").Stretch();
         t.ChampionPanel = panel.SceneObject;
-        var glow = UiBuild.Image(panel, "Glow", Color.FromHex("#FFC62930"), Color.FromHex("#FFC62900"), 40);
+        var glow = UiBuild.Image(panel, "Glow", Color.FromHex("#FFD85A22"), Color.FromHex("#FFD85A00"), 40);
         glow.RaycastTarget = false;
         glow.RectTransform.Stretch(0, 0, 0, 130);
         var title = MenuUi.Text(panel, "ChampionTitle", "tournament.champion", 110, Gold);

@@ -30,14 +30,14 @@ public static class PenaltyHud
         pause.OnClick.Add(c.PauseGame);
 
         // Effects first: a screen opened over them covers them.
-        c.GoalEffect = Banner(canvas, "GoalEffect", "GOAL!", MatchUi.Accent, 150f, 2f);
-        c.SwitchEffect = Banner(canvas, "SwitchEffect", "CHANGE OF SIDES", MatchUi.ButtonBlue, 150f, 1.2f);
+        c.GoalEffect = Banner(canvas, "GoalEffect", "match.goal", MatchUi.Accent, 150f, 2f);
+        c.SwitchEffect = Banner(canvas, "SwitchEffect", "shootout.switch", MatchUi.ButtonBlue, 150f, 1.2f);
 
         c.PauseScreen = BuildPause(canvas, c);
         c.GameOverScreen = BuildGameOver(canvas, c);
         // The result's effects show above the game-over card.
-        c.WinEffect = Banner(canvas, "WinEffect", "YOU WIN!", MatchUi.ButtonGreen, 36f, 3f);
-        c.FailEffect = Banner(canvas, "FailEffect", "YOU LOSE", MatchUi.ButtonRed, 36f, 3f);
+        c.WinEffect = Banner(canvas, "WinEffect", "shootout.win", MatchUi.ButtonGreen, 36f, 3f);
+        c.FailEffect = Banner(canvas, "FailEffect", "shootout.lose", MatchUi.ButtonRed, 36f, 3f);
         var key = canvas.SceneObject.AddComponent<PauseKey>();
         key.pauseWindow = c.PauseScreen;
         key.pauseButton = nameof(PaneltyGamePlay.PauseGame);
@@ -47,7 +47,7 @@ public static class PenaltyHud
         var dim = loading.AddComponent<UiImage>();
         dim.RectTransform.Stretch();
         dim.Color = new Color(0.02f, 0.03f, 0.08f, 1f);
-        MatchUi.Text("LoadingText", loading.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(800, 120), "LOADING...", 72f);
+        MatchUi.Text("LoadingText", loading.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(800, 120), "LOADING...", 72f).Localize("common.loading");
         loading.SetActive(false);
         c.LoadingScreen = loading;
     }
@@ -89,25 +89,29 @@ public static class PenaltyHud
 
     private static (UiImage Flag, UiText Name, UiText Score) TeamColumn(Transform card, string prefix, float x)
     {
-        var flag = MatchUi.Image(prefix + "Flag", card, UiAnchor.Center, new Vector2(x, -110), new Vector2(180, 120), Color.White, 10f);
-        var name = MatchUi.Text(prefix + "Name", card, UiAnchor.Center, new Vector2(x, -10), new Vector2(340, 60), "", 40f);
-        var score = MatchUi.Text(prefix + "Score", card, UiAnchor.Center, new Vector2(x, 70), new Vector2(160, 110), "0", 96f, color: MatchUi.Accent);
+        var flag = MatchUi.Image(prefix + "Flag", card, UiAnchor.Center, new Vector2(x, -120), new Vector2(180, 120), Color.White, 10f);
+        var name = MatchUi.Text(prefix + "Name", card, UiAnchor.Center, new Vector2(x, -22), new Vector2(340, 60), "", 40f);
+        var score = MatchUi.Text(prefix + "Score", card, UiAnchor.Center, new Vector2(x, 52), new Vector2(160, 100), "0", 90f, color: MatchUi.Accent);
         return (flag, name, score);
     }
 
     private static SceneObject BuildPause(Transform canvas, PaneltyGamePlay c)
     {
         var (panel, card) = MatchUi.ModalCard("PauseScreen", canvas, new Vector2(960, 700), "PAUSED");
+        Localize(card, "PauseScreen_title", "pause.title");
         var left = TeamColumn(card, "PausePlayer", -220);
         var right = TeamColumn(card, "PauseOpponent", 220);
-        MatchUi.Text("PauseDash", card, UiAnchor.Center, new Vector2(0, 70), new Vector2(80, 100), "-", 80f);
+        MatchUi.Text("PauseDash", card, UiAnchor.Center, new Vector2(0, 52), new Vector2(80, 100), "-", 80f);
         c.PlayerFlagPauseScreen = left.Flag; c.PlayerNamePauseScreen = left.Name; c.PlayerScoreText = left.Score;
         c.O_PlayerFlagPauseScreen = right.Flag; c.O_PlayerNamePauseScreen = right.Name; c.O_PlayerScoreText = right.Score;
         var resume = MatchUi.Button(nameof(PaneltyGamePlay.ResumeGame), card, UiAnchor.Bottom, new Vector2(-290, -50), new Vector2(260, 100), "RESUME", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
+        resume.Label?.Localize("pause.resume");
         resume.OnClick.Add(c.ResumeGame);
         var restart = MatchUi.Button(nameof(PaneltyGamePlay.RestartGame), card, UiAnchor.Bottom, new Vector2(0, -50), new Vector2(260, 100), "RESTART", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark);
+        restart.Label?.Localize("pause.restart");
         restart.OnClick.Add(c.RestartGame);
         var menu = MatchUi.Button(nameof(PaneltyGamePlay.BackToMain), card, UiAnchor.Bottom, new Vector2(290, -50), new Vector2(260, 100), "MENU", MatchUi.ButtonRed, MatchUi.ButtonRedDark);
+        menu.Label?.Localize("pause.menu");
         menu.OnClick.Add(c.BackToMain);
         panel.GetComponent<UiFocusScope>()!.DefaultFocus = resume;
         panel.SetActive(false);
@@ -116,17 +120,20 @@ public static class PenaltyHud
 
     private static SceneObject BuildGameOver(Transform canvas, PaneltyGamePlay c)
     {
-        var (panel, card) = MatchUi.ModalCard("GameOverScreen", canvas, new Vector2(1000, 800), "FULL TIME", 80f);
+        var (panel, card) = MatchUi.ModalCard("GameOverScreen", canvas, new Vector2(1000, 800), "PENALTY SHOOT-OUT", 80f);
+        Localize(card, "GameOverScreen_title", "shootout.title");
         var left = TeamColumn(card, "GameOverPlayer", -240);
         var right = TeamColumn(card, "GameOverOpponent", 240);
-        MatchUi.Text("GameOverDash", card, UiAnchor.Center, new Vector2(0, 70), new Vector2(80, 100), "-", 80f);
+        MatchUi.Text("GameOverDash", card, UiAnchor.Center, new Vector2(0, 52), new Vector2(80, 100), "-", 80f);
         c.PlayerFlagGameOver = left.Flag; c.PlayerNameGameOverScreen = left.Name; c.PlayerScoreTextGameOver = left.Score;
         c.O_PlayerFlagGameOver = right.Flag; c.O_PlayerNameGameOverScreen = right.Name; c.O_PlayerScoreTextGameOver = right.Score;
-        c.GameOverResult = MatchUi.Text("GameOverResult", card, UiAnchor.Center, new Vector2(0, 170), new Vector2(900, 70), "", 50f);
-        c.XPReward = MatchUi.Text("XPReward", card, UiAnchor.Center, new Vector2(0, 235), new Vector2(900, 50), "", 36f, color: MatchUi.Accent);
+        c.GameOverResult = MatchUi.Text("GameOverResult", card, UiAnchor.Center, new Vector2(0, 142), new Vector2(900, 66), "", 48f);
+        c.XPReward = MatchUi.Text("XPReward", card, UiAnchor.Center, new Vector2(0, 200), new Vector2(900, 46), "", 34f, color: MatchUi.Accent);
         var restart = MatchUi.Button(nameof(PaneltyGamePlay.RestartGame), card, UiAnchor.Bottom, new Vector2(-170, -40), new Vector2(300, 100), "PLAY AGAIN", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
+        restart.Label?.Localize("shootout.play_again");
         restart.OnClick.Add(c.RestartGame);
         var menu = MatchUi.Button(nameof(PaneltyGamePlay.BackToMain), card, UiAnchor.Bottom, new Vector2(170, -40), new Vector2(300, 100), "MENU", MatchUi.ButtonRed, MatchUi.ButtonRedDark);
+        menu.Label?.Localize("pause.menu");
         menu.OnClick.Add(c.BackToMain);
         panel.GetComponent<UiFocusScope>()!.DefaultFocus = menu;
         panel.SetActive(false);
@@ -134,12 +141,14 @@ public static class PenaltyHud
     }
 
     /// <summary>A band across the window under the bar that hides itself after a while of real time.</summary>
-    private static SceneObject Banner(Transform canvas, string name, string text, Color color, float top, float seconds)
+    private static void Localize(Transform card, string name, string key) => card.FindDeep(name)?.SceneObject.GetComponent<UiText>()?.Localize(key);
+
+    private static SceneObject Banner(Transform canvas, string name, string key, Color color, float top, float seconds)
     {
         var band = MatchUi.Image(name, canvas, UiAnchor.Top, Vector2.Zero, Vector2.Zero, color.WithAlpha(0.85f));
         band.RectTransform.StretchWidth(top, 120f);
         band.RaycastTarget = false;
-        var label = MatchUi.Text(name + "_text", band.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1200, 110), text, 84f);
+        var label = MatchUi.Text(name + "_text", band.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(1200, 110), "", 84f).Localize(key);
         label.RaycastTarget = false;
         var off = band.SceneObject.AddComponent<AutoDisable>();
         off.TimeRequired = seconds;

@@ -1,0 +1,90 @@
+using Kickabout.Engine;
+using Kickabout.Game.GameData;
+using Kickabout.Game.Menus;
+using Kickabout.Game.Tests.Menus;
+using Kickabout.Game.Tournament;
+
+namespace Kickabout.Game.Tests.Tournament;
+
+/// <summary>
+/// The autoplayer plays the group tournament and the first challenge from a fresh install, through
+/// the menu's screens. Results depend on how well the match plays, so the tests check that the
+/// tournament's books follow whatever the results were.
+/// </summary>
+[Collection("Host")]
+public sealed class TournamentAutoplayTests
+{
+    private const int Frames = 60 * 60 * 20;
+
+    // Only the modes under test, so a run holds no other matches; the rotation is the menu's own list.
+    private static void Only(Action run, params string[] modes)
+    {
+        var all = MenuAutoplay.Rotation.ToList();
+        try
+        {
+            MenuAutoplay.Rotation.Clear();
+            foreach (var mode in modes) MenuAutoplay.Rotation.Add(all.Single(r => r.Mode == mode));
+            run();
+        }
+        finally
+        {
+            MenuAutoplay.Rotation.Clear();
+            MenuAutoplay.Rotation.AddRange(all);
+        }
+    }
+
+    private static bool IsMatchResult(string r) => r is "won" or "lost" or "drawn";
+
+    [Fact]
+    public void Three_tournament_matches_in_a_row_advance_on_wins_and_keep_the_opponent_otherwise()
+    {
+        Only(() =>
+        {
+            using var h = MenuHost.Start(seed: 4, autoplay: true);
+            var events = h.Context.Events;
+            Assert.True(h.Host.StepUntil(() => events.Field("tournament", "result").Count(IsMatchResult) >= 3, Frames));
+            h.Step(2);
+
+            var results = events.Field("tournament", "result");
+            Assert.Equal("drawn_groups", results[0]);
+            Assert.Single(results, "drawn_groups");
+            var starts = events.OfType("mode_start").Select(e => (e.GetString("mode"), (int)e.GetNumber("opponent"))).ToList();
+            int stage = 0, coins = 500, match = 0;
+            var draws = new int[3];
+            var losses = new int[3];
+            foreach (var r in results.Where(IsMatchResult))
+            {
+                Assert.Equal((MainManager.Tournament, GameValues.GroupOpponentID[stage]), starts[match++]);
+                if (r == "won") { stage++; coins += 100; }
+                else if (r == "drawn") { draws[stage]++; coins += 70; }
+                else { losses[stage]++; coins += 40; }
+                if (stage == 3) break;
+            }
+            Assert.Equal((1, stage), (StoredKeys.TournamentStatus.Read(), StoredKeys.TournamentStage.Read()));
+            Assert.Equal(draws, Enumerable.Range(0, 3).Select(i => StoredKeys.GroupDraws[i].Read()));
+            Assert.Equal(losses, Enumerable.Range(0, 3).Select(i => StoredKeys.GroupLosses[i].Read()));
+            Assert.Equal(stage == 3, results.Contains("champion"));
+            if (stage == 3) coins += TournamentProgress.ChampionBonus;
+            int spent = events.OfType("purchase").Where(e => e.GetBool("ok")).Sum(e => (int)e.GetNumber("price"));
+            Assert.Equal(coins - spent, StoredKeys.PlayerMoney.Read());
+        }, MainManager.Tournament);
+    }
+
+    [Fact]
+    public void The_first_challenge_is_played_from_the_list_and_a_win_opens_the_next()
+    {
+        Only(() =>
+        {
+            using var h = MenuHost.Start(seed: 4, autoplay: true);
+            var events = h.Context.Events;
+            Assert.True(h.Host.StepUntil(() => events.Field("challenge", "outcome").Count > 1, Frames));
+            Assert.Equal(["started", events.Field("challenge", "outcome")[1]], events.Field("challenge", "outcome"));
+            var outcome = events.OfType("challenge").Last();
+            Assert.Equal((0.0, "match", 1.0), (outcome.GetNumber("id"), outcome.GetString("kind"), outcome.GetNumber("goals")));
+            bool won = outcome.GetString("outcome") == "completed";
+            Assert.Equal(won ? 1 : 0, StoredKeys.ChallangeLockStatus[1].Read());
+            Assert.Equal(won ? 100.0 : 40.0, outcome.GetNumber("coins"));
+            Assert.Contains(events.OfType("ui_click"), e => e.GetString("name") == "Challange_0");
+        }, MainManager.Challange);
+    }
+}
