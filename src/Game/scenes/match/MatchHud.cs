@@ -207,7 +207,7 @@ public static class MatchHud
         nh.text_status = MatchUi.Text("ResultStatus", card, UiAnchor.Top, new Vector2(0, 130), new Vector2(1000, 70), "", 46f, color: MatchUi.Accent);
         nh.RewardText = MatchUi.Text("RewardText", card, UiAnchor.Center, new Vector2(0, 190), new Vector2(900, 60), "", 38f);
         // Between the result line and the flags: the tournament this match won.
-        var won = MatchUi.Text("TournamentWon", card, UiAnchor.Center, new Vector2(0, -192), new Vector2(1000, 50), "", 36f, color: MatchUi.Accent);
+        var won = MatchUi.Text("TournamentWon", card, UiAnchor.Center, new Vector2(0, -176), new Vector2(1000, 44), "", 32f, color: MatchUi.Accent);
         won.Localize("tournament.won_banner");
         won.SceneObject.SetActive(false);
         nh.TournamentWon = won.SceneObject;
