@@ -85,5 +85,6 @@ public static class GameSetup
         PenaltyKeeperStatics.Reset();
         Menus.Rewards.TimeReward.ResetStatics();
         Tournament.ClassicFlow.ResetStatics();
+        Menus.Classic.ClassicAutoplay.ResetStatics();
     }
 }

@@ -65,7 +65,7 @@ public sealed class ClassicMenuTests
         {
             // A knock-out match was started before: "is_tournament" still says so.
             MenuHost.WriteSettings(folder, ("flag_player_no", 3), ("flag_oplayer_no", 7), ("is_tournament", 2),
-                ("is_tounament_team_set", 1), ("group_t_0", 1), ("tounament_status", 0));
+                ("is_tounament_team_set", 1), ("group_t_0", 1), ("tounament_status", 0), ("PlayerMoney", 900));
             using var h = GameHost.Start(folder, SceneNames.Quickplay);
             h.Step(2);
             Assert.True(MenuHost.Active("m_Quickplay"));
@@ -81,6 +81,7 @@ public sealed class ClassicMenuTests
             Assert.Equal(0, StoredKeys.is_tournament.Read());
             Assert.Equal(1, StoredKeys.is_Quickmatch.Read());
             Assert.Equal(4, GameValues.SelectedTeam);
+            Assert.Equal(900, StoredKeys.PlayerMoney.Read());
         }
         finally { MenuHost.DeleteFolder(folder); }
     }
@@ -135,5 +136,32 @@ public sealed class ClassicMenuTests
         Click(h, "CloseResult");
         Assert.True(MenuHost.Active("m_Tounament2"));
         Assert.Equal(Kickabout.Game.Content.Teams.NameOf(StoredKeys.group_t_[1].Read()), MenuHost.Shown("oplayer_T_text"));
+    }
+
+    [Fact]
+    public void Autoplay_draws_a_cup_and_plays_its_first_match_to_a_result()
+    {
+        var host = GameHost.Run(SceneNames.tounament_1, seed: 2, autoplay: true);
+        try
+        {
+            var events = host.Context.Events;
+            bool Decided() => events.Field("tournament", "result").Exists(r => r != "drawn_groups");
+            Assert.True(host.StepUntilSeconds(Decided, 420), "a knock-out match reaches full time");
+            Assert.Equal(["Knockout"], events.Field("mode_start", "mode"));
+            string result = events.Field("tournament", "result").Find(r => r != "drawn_groups")!;
+            if (result == "won")
+            {
+                Assert.Equal(1, StoredKeys.tounament_status.Read());
+                Assert.Equal(1, StoredKeys.is_tounament_team_set.Read());
+                Assert.Equal(StoredKeys.group_t_[1].Read(), StoredKeys.flag_oplayer_no.Read());
+            }
+            else
+            {
+                Assert.Equal(0, StoredKeys.tounament_status.Read());
+                Assert.Equal(0, StoredKeys.is_tounament_team_set.Read());
+            }
+            Assert.Equal(0, StoredKeys.is_tournament.Read());
+        }
+        finally { host.Loop.Shutdown(); }
     }
 }

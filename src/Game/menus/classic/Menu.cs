@@ -213,7 +213,9 @@ public sealed partial class Menu : Behaviour
 
     private void LoadMatch(string mode, int opponent)
     {
-        // The match saves the player's values as it starts: the picked team goes with them.
+        // The match saves the player's values as it starts: loaded first, so a direct start of
+        // the flow never saves initial values over the progress, and the picked team goes with them.
+        GameValues.LoadValues();
         GameValues.SelectedTeam = StoredKeys.flag_player_no.Read();
         GameValues.Save();
         Events.Write("mode_start", ("mode", mode), ("scene", SceneNames.GamePlay), EventField.Integer("opponent", opponent), EventField.Null("challenge"));

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.GameData;
+using Kickabout.Game.Menus.Classic;
 using ClassicMenu = Kickabout.Game.Menus.Classic.Menu;
 using Kickabout.Game.SceneBuilders.Menu;
 using Kickabout.Game.Tournament;
@@ -58,5 +59,6 @@ public sealed class ClassicScene(string name, int buildIndex, ClassicPanel openi
             ClassicPanel.Tounament2 => menu.m_Tounament2,
             _ => menu.m_Setting,
         };
+        if (EngineContext.Current.Options.Autoplay) new SceneObject("ClassicAutoplay").AddComponent<ClassicAutoplay>();
     }
 }
