@@ -80,11 +80,18 @@ public sealed class EngineContext : IDisposable
     {
         if (s_current == this)
         {
-            Systems.Shutdown();
-            Settings.Flush();
-            Events.Dispose();
-            LogSink.Dispose();
-            s_current = null;
+            // Each step runs whatever the one before met, so the settings always reach the disk.
+            try { Systems.Shutdown(); }
+            finally
+            {
+                try { Settings.Flush(); }
+                finally
+                {
+                    Events.Dispose();
+                    LogSink.Dispose();
+                    s_current = null;
+                }
+            }
         }
     }
 }

@@ -91,7 +91,7 @@ public sealed class EventLog : IDisposable
                 _file.Write(span);
                 _file.WriteByte((byte)'\n');
             }
-            catch (IOException) { _file = null; }
+            catch (IOException) { Drop(); }
         }
         if (!keep && written == null) return;
         var e = new LoggedEvent
@@ -161,13 +161,20 @@ public sealed class EventLog : IDisposable
         foreach (var e in _events) if (e.Type == type) yield return e;
     }
 
-    public void Flush() { try { _file?.Flush(); } catch (IOException) { } }
+    public void Flush() { try { _file?.Flush(); } catch (IOException) { Drop(); } }
+
+    /// <summary>A file the disk refuses (full, gone) is let go: the events are a record, never worth the run.</summary>
+    private void Drop()
+    {
+        var f = _file;
+        _file = null;
+        try { f?.Dispose(); } catch (IOException) { }
+    }
 
     public void Dispose()
     {
         Flush();
-        _file?.Dispose();
-        _file = null;
+        Drop();
         _json.Dispose();
     }
 }

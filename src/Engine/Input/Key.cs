@@ -36,11 +36,19 @@ public static class KeyNames
             "arrowright" => "Right",
             _ => t,
         };
-        if (Enum.TryParse(norm, ignoreCase: true, out Key k) && k != Key.None && k != Key.Count)
+        // Enum parsing also takes numbers ("1000", "-1") and lists ("A,B"); only a key's own name is one.
+        if (IsName(norm) && Enum.TryParse(norm, ignoreCase: true, out Key k) && Enum.IsDefined(k) && k != Key.None && k != Key.Count)
         {
             key = k;
             return true;
         }
         return false;
+    }
+
+    private static bool IsName(string text)
+    {
+        if (!char.IsAsciiLetter(text[0])) return false;
+        foreach (char c in text) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
     }
 }

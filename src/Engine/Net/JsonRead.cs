@@ -13,28 +13,74 @@ public static class JsonRead
     };
 
     /// <summary>Parses text whose root must be an object; false with the reason otherwise.</summary>
-    public static bool TryParseObject(string? text, out JsonDocument? document, out string error)
+    public static bool TryParseObject(string? text, out JsonDocument? document, out string error, JsonKeys keys = JsonKeys.RepeatAllowed)
+    {
+        document = null;
+        if (string.IsNullOrWhiteSpace(text)) { error = "the document is empty"; return false; }
+        return Finish(() => JsonDocument.Parse(text, Options), keys, out document, out error);
+    }
+
+    /// <summary>Parses UTF-8 bytes whose root must be an object; false with the reason otherwise.</summary>
+    public static bool TryParseObject(ReadOnlyMemory<byte> utf8, out JsonDocument? document, out string error, JsonKeys keys = JsonKeys.RepeatAllowed)
+    {
+        document = null;
+        var span = utf8.Span;
+        int start = span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
+        if (span[start..].Trim((ReadOnlySpan<byte>)[(byte)' ', (byte)'\t', (byte)'\r', (byte)'\n']).IsEmpty) { error = "the document is empty"; return false; }
+        var body = utf8[start..];
+        return Finish(() => JsonDocument.Parse(body, Options), keys, out document, out error);
+    }
+
+    /// <summary>
+    /// Every failure a parse can meet becomes a refusal: besides malformed JSON, text that cannot be
+    /// decoded (bytes that are not UTF-8, a lone surrogate escape) only fails when a string is read,
+    /// so every name and string is read here once, and every later read of the document is safe.
+    /// </summary>
+    private static bool Finish(Func<JsonDocument> parse, JsonKeys keys, out JsonDocument? document, out string error)
     {
         document = null;
         error = "";
-        if (string.IsNullOrWhiteSpace(text)) { error = "the document is empty"; return false; }
+        JsonDocument? doc = null;
         try
         {
-            var doc = JsonDocument.Parse(text, Options);
+            doc = parse();
             var kind = doc.RootElement.ValueKind;
-            if (kind != JsonValueKind.Object)
-            {
-                doc.Dispose();
-                error = $"the document is a {kind}, not an object";
-                return false;
-            }
+            if (kind != JsonValueKind.Object) { error = $"the document is a {kind}, not an object"; doc.Dispose(); return false; }
+            if (Check(doc.RootElement, keys) is string problem) { error = problem; doc.Dispose(); return false; }
             document = doc;
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            error = e.Message;
+            doc?.Dispose();
+            error = e is InvalidOperationException or ArgumentException ? "the document holds text that is not valid Unicode" : e.Message;
             return false;
+        }
+    }
+
+    private static string? Check(JsonElement e, JsonKeys keys)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                HashSet<string>? seen = keys == JsonKeys.RepeatAllowed ? null
+                    : new HashSet<string>(keys == JsonKeys.UniqueIgnoringCase ? StringComparer.OrdinalIgnoreCase : StringComparer.Ordinal);
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name = p.Name;
+                    if (seen != null && !seen.Add(name)) return $"the key \"{name}\" appears twice";
+                    if (Check(p.Value, keys) is string inner) return inner;
+                }
+                return null;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray())
+                    if (Check(item, keys) is string inner) return inner;
+                return null;
+            case JsonValueKind.String:
+                _ = e.GetString();
+                return null;
+            default:
+                return null;
         }
     }
 

@@ -27,8 +27,13 @@ internal sealed class LogSink : IDisposable
     {
         if (level == LogLevel.Error) ErrorCount++;
         if (level == LogLevel.Warning) WarningCount++;
+        message = LogText.Clean(message);
         var line = Format(level, message);
-        if (level >= ConsoleLevel) Console.Error.WriteLine(line);
+        if (level >= ConsoleLevel)
+        {
+            try { Console.Error.WriteLine(line); }
+            catch (IOException) { }
+        }
         WriteFile(line);
         _ctx.Events.Write("log", ("level", level switch { LogLevel.Error => "error", LogLevel.Warning => "warn", _ => "info" }), ("message", message));
     }
@@ -73,12 +78,19 @@ internal sealed class LogSink : IDisposable
             _file.WriteLine(line);
             _written += line.Length + 1;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             // The log must never take the game down; standard error still has the line.
+            Close();
         }
-        catch (UnauthorizedAccessException) { }
     }
 
-    public void Dispose() { _file?.Dispose(); _file = null; }
+    private void Close()
+    {
+        var f = _file;
+        _file = null;
+        try { f?.Dispose(); } catch (IOException) { }
+    }
+
+    public void Dispose() => Close();
 }

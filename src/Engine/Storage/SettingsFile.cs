@@ -18,6 +18,8 @@ internal sealed class SettingsFile
     private bool _dirty;
     private double _dirtySince;
     private long _dirtySinceWall;
+    private bool _readOnly;
+    private HashSet<string>? _wrongTypes;
 
     public SettingsFile(EngineContext? ctx, string? path)
     {
@@ -81,7 +83,7 @@ internal sealed class SettingsFile
     {
         if (!_dirty) return;
         _dirty = false;
-        if (_path == null) return;
+        if (_path == null || _readOnly) return;
         try
         {
             WriteAtomically(_path, Serialize());
@@ -178,11 +180,18 @@ internal sealed class SettingsFile
         var result = TryRead(_path, out var values, out var error);
         if (result == ReadResult.Missing) return; // no file yet: an empty store
         if (result == ReadResult.Ok) { Replace(values); return; }
+        if (result == ReadResult.Denied)
+        {
+            // The player's progress is in there: it is neither moved aside nor written over this run.
+            _readOnly = true;
+            Log.Error($"Stored settings in {_path} cannot be read now ({error}); they are left as they are and this run saves nothing.");
+            return;
+        }
         string corrupt = _path + ".corrupt";
         if (result == ReadResult.Partial)
         {
             // The readable entries are kept; the file as it was is kept aside for inspection.
-            try { File.Copy(_path, corrupt, overwrite: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            KeepAside();
             Replace(values);
             Log.Error($"Stored settings in {_path}: {error}; those entries were dropped and the file was copied to {corrupt}.");
             _dirty = true;
@@ -197,10 +206,28 @@ internal sealed class SettingsFile
             Log.Warning($"Stored settings restored from {_path}.bak.");
             _dirty = true;
         }
-        else if (backupResult == ReadResult.Unreadable)
+        else if (backupResult is ReadResult.Unreadable or ReadResult.Denied)
         {
             Log.Error($"The settings backup could not be read either ({backupError}); starting with empty settings.");
         }
+    }
+
+    /// <summary>
+    /// A stored entry of another type than its reader asks for: logged once per key, the file kept
+    /// aside as it is (the entry is still in it), and the reader gets its default.
+    /// </summary>
+    public void ReportWrongType(string key, SettingKind wanted, SettingValue stored)
+    {
+        if (!(_wrongTypes ??= new HashSet<string>(StringComparer.Ordinal)).Add(key)) return;
+        if (_path != null) KeepAside();
+        Log.Error($"Stored setting \"{key}\" holds a {stored.Kind.ToString().ToLowerInvariant()} where a {wanted.ToString().ToLowerInvariant()} belongs; "
+            + $"the default is used{(_path != null ? $" and the file was copied to {_path}.corrupt" : "")}.");
+    }
+
+    private void KeepAside()
+    {
+        try { if (File.Exists(_path)) File.Copy(_path!, _path + ".corrupt", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private void Replace(Dictionary<string, SettingValue> values)
@@ -209,22 +236,36 @@ internal sealed class SettingsFile
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    internal enum ReadResult { Ok, Missing, Partial, Unreadable }
+    internal enum ReadResult { Ok, Missing, Partial, Unreadable, Denied }
+
+    /// <summary>Larger than any store the game writes by far; a bigger file is not one of ours.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
 
     /// <summary>
     /// Reads a settings file. Partial: the document was readable but some entries were not (they are
-    /// named in the error and left out of the values).
+    /// named in the error and left out of the values). Denied: the file could not be read now and must
+    /// be left alone.
     /// </summary>
     internal static ReadResult TryRead(string path, out Dictionary<string, SettingValue> values, out string? error)
     {
         values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        error = null;
-        if (!File.Exists(path)) return ReadResult.Missing;
-        try
+        var status = OutsideFile.TryRead(path, MaxBytes, out var bytes, out var readError);
+        error = readError;
+        switch (status)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
+            case OutsideFileStatus.Missing: return ReadResult.Missing;
+            case OutsideFileStatus.Denied: return ReadResult.Denied;
+            case OutsideFileStatus.Refused: return ReadResult.Unreadable;
+        }
+        if (!JsonRead.TryParseObject(bytes, out var doc, out var parseError))
+        {
+            error = parseError;
+            return ReadResult.Unreadable;
+        }
+        using (doc)
+        {
+            var root = doc!.RootElement;
+            if (!root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
             {
                 error = "not a settings document";
                 return ReadResult.Unreadable;
@@ -238,11 +279,6 @@ internal sealed class SettingsFile
             if (bad == null) return ReadResult.Ok;
             error = $"unreadable entries {string.Join(", ", bad.Select(b => $"'{b}'"))}";
             return ReadResult.Partial;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return ReadResult.Unreadable;
         }
     }
 

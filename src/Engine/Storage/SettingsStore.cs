@@ -9,13 +9,22 @@ public static class SettingsStore
     private static SettingsFile F => EngineContext.Current.Settings;
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        F.TryGet(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+        Read(key, SettingKind.Int, out var v) ? v.Int : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        F.TryGet(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
+        Read(key, SettingKind.Float, out var v) ? v.Float : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        F.TryGet(key, out var v) && v.Kind == SettingKind.String ? v.String : defaultValue;
+        Read(key, SettingKind.String, out var v) ? v.String : defaultValue;
+
+    private static bool Read(string key, SettingKind kind, out SettingValue value)
+    {
+        var f = F;
+        if (!f.TryGet(key, out value)) return false;
+        if (value.Kind == kind) return true;
+        f.ReportWrongType(key, kind, value);
+        return false;
+    }
 
     public static void SetInt(string key, int value) => F.Set(key, SettingValue.FromInt(value));
     public static void SetFloat(string key, float value) => F.Set(key, SettingValue.FromFloat(value));

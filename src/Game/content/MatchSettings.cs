@@ -9,6 +9,9 @@ public static class MatchSettings
     /// <summary>Below this a match minute would last no time at all.</summary>
     public const int ShortestLength = 2;
 
+    /// <summary>The longest length offered; a longer stored one would run the match clock past what it can count.</summary>
+    public const int LongestLength = 45;
+
     public const int DifficultyCount = 3;
     public const int Easy = 0, Normal = 1, Hard = 2;
 }

@@ -15,6 +15,10 @@ public static class GameValues
     public const int WinsSlots = 16;
     public const int ChallengeCount = 10;
     public const int OpponentCount = 3;
+    /// <summary>The most coins a player can hold; rewards beyond it are not paid.</summary>
+    public const int MaxCoins = 1_000_000_000;
+    /// <summary>Team ratings (speed, attack, power) are percentages.</summary>
+    public const int MaxRating = 100;
 
     public static float SoundVolume;
     public static float MusicVolume;
@@ -29,6 +33,10 @@ public static class GameValues
     public static int Group4;
     public static int PlayerGroup;
     public static int PlayerMoney;
+
+    /// <summary>Pays (or with a negative amount takes) coins, held to 0..<see cref="MaxCoins"/> so a balance can never wrap.</summary>
+    public static void AddCoins(int amount) =>
+        PlayerMoney = (int)Math.Clamp(checked((long)PlayerMoney + amount), 0L, MaxCoins);
     public static int MatchTutorial;
     public static int PaneltyTutorial;
     public static int TournamentStage;

@@ -20,16 +20,16 @@ public static class StoredKeys
     /// <summary>The player's team; shared with the match scenes, which read it from the store.</summary>
     public static readonly IntKey flag_player_no = new("flag_player_no", 0, 0, LastTeam);
     public static readonly IntKey PlayerUniform = new("PlayerUniform", 0, 0, Kits.Count - 1);
-    public static readonly IntKey PlayerMoney = new("PlayerMoney", 500);
+    public static readonly IntKey PlayerMoney = new("PlayerMoney", 500, 0, GameValues.MaxCoins);
     public static readonly IntKey GameDifficulity = new("GameDifficulity", 0, 0, MatchSettings.DifficultyCount - 1);
     public static readonly IntKey FieldPositionsSet = new("FieldPositionsSet", 0);
     public static readonly IntKey SelectedBall = new("SelectedBall", 0, 0, Balls.Count - 1);
-    /// <summary>Match length in minutes; any length from 2 up is kept as stored.</summary>
-    public static readonly IntKey GameTime = new("GameTime", 5, MatchSettings.ShortestLength);
+    /// <summary>Match length in minutes. A length the menu does not offer is kept when it is between the shortest and the longest.</summary>
+    public static readonly IntKey GameTime = new("GameTime", 5, MatchSettings.ShortestLength, MatchSettings.LongestLength);
 
-    public static readonly IntKeyArray TeamSpeed = new("Team", "Speed", Teams.Count, _ => 50);
-    public static readonly IntKeyArray TeamAttack = new("Team", "Attack", Teams.Count, _ => 30);
-    public static readonly IntKeyArray TeamPower = new("Team", "Power", Teams.Count, _ => 30);
+    public static readonly IntKeyArray TeamSpeed = new("Team", "Speed", Teams.Count, _ => 50, 0, GameValues.MaxRating);
+    public static readonly IntKeyArray TeamAttack = new("Team", "Attack", Teams.Count, _ => 30, 0, GameValues.MaxRating);
+    public static readonly IntKeyArray TeamPower = new("Team", "Power", Teams.Count, _ => 30, 0, GameValues.MaxRating);
     public static readonly IntKeyArray Wins = new("Wins", "", GameValues.WinsSlots, _ => 0);
     public static readonly IntKeyArray ClothLockStatus = new("ClothLockStatus", "", Kits.Count, _ => 0);
     public static readonly IntKeyArray BallLockStatus = new("BallLockStatus", "", Balls.Count, _ => 0);

@@ -63,12 +63,14 @@ public sealed class Next_half : Behaviour
         }
     }
 
+    /// <summary>
+    /// The full-time result. The statistics and coins are counted and saved before any service hears
+    /// of the match, so a failing service never costs the player what was earned.
+    /// </summary>
     public void winner()
     {
         Score.Total_Win_Player = StoredKeys.toal_winner_player.Read();
         Score.Total_Win_OPlayer = StoredKeys.toal_winner_oplayer.Read();
-        var services = PackageManager.instance;
-        services?.PostScoreToLeaderboard(GPGSIds.leaderboard_total__goal, GameValues.TotalGoalsMade);
 
         int p = StoredKeys.score_player.Read();
         int o = StoredKeys.score_opponent.Read();
@@ -78,11 +80,6 @@ public sealed class Next_half : Behaviour
         {
             result = "won";
             GameValues.TotalMatchWon++;
-            services?.PostScoreToLeaderboard(GPGSIds.leaderboard_total_matches_won, GameValues.TotalMatchWon);
-            services?.CustomEventLog("MatchCompleted", "MatchStatus", "Won");
-            if (GameValues.TotalMatchWon == 1) services?.PostAchievementProgress(GPGSIds.achievement_first_match_won, 100f);
-            if (GameValues.TotalMatchWon == 10) services?.PostAchievementProgress(GPGSIds.achievement_won_10_matches, 100f);
-            if (GameValues.TotalMatchWon == 50) services?.PostAchievementProgress(GPGSIds.achievement_won_50_matches, 100f);
             SetText(RewardText, WonReward);
             coins = WonCoins;
             SetText(text_status, TeamName(StoredKeys.flag_player_no.Read()) + "  WON THE MATCH");
@@ -96,7 +93,6 @@ public sealed class Next_half : Behaviour
             FailEffect?.SetActive(true);
             Sound_Manager.instance?.PlayMatchLose();
             GameValues.TotalMatchLose++;
-            services?.CustomEventLog("MatchCompleted", "MatchStatus", "Lost");
             SetText(RewardText, LostReward);
             coins = LostCoins;
         }
@@ -104,14 +100,12 @@ public sealed class Next_half : Behaviour
         {
             result = "drawn";
             SetText(text_status, "Match WithDraw !");
-            services?.CustomEventLog("MatchCompleted", "MatchStatus", "WithDraw");
             SetText(RewardText, DrawReward);
             coins = DrawCoins;
         }
-        GameValues.PlayerMoney += coins;
+        GameValues.AddCoins(coins);
         if (TournamentProgress.RecordResult(p, o)) TournamentWon?.SetActive(true);
         KnockOut.RecordResult(p, o);
-        ReportMatchesPlayed(services);
 
         SetText(Text_Goal_player, ClockText.Number(Score.Goal_player));
         SetText(Text_Goal_oplayer, ClockText.Number(Score.Goal_oplayer));
@@ -120,6 +114,19 @@ public sealed class Next_half : Behaviour
         GameValues.Save();
         Events.Write("full_time", ("result", result), ("score_player", p), ("score_opponent", o), ("coins", coins),
             ("balance", GameValues.PlayerMoney));
+
+        var services = PackageManager.instance;
+        services?.PostScoreToLeaderboard(GPGSIds.leaderboard_total__goal, GameValues.TotalGoalsMade);
+        if (p > o)
+        {
+            services?.PostScoreToLeaderboard(GPGSIds.leaderboard_total_matches_won, GameValues.TotalMatchWon);
+            services?.CustomEventLog("MatchCompleted", "MatchStatus", "Won");
+            if (GameValues.TotalMatchWon == 1) services?.PostAchievementProgress(GPGSIds.achievement_first_match_won, 100f);
+            if (GameValues.TotalMatchWon == 10) services?.PostAchievementProgress(GPGSIds.achievement_won_10_matches, 100f);
+            if (GameValues.TotalMatchWon == 50) services?.PostAchievementProgress(GPGSIds.achievement_won_50_matches, 100f);
+        }
+        else services?.CustomEventLog("MatchCompleted", "MatchStatus", p < o ? "Lost" : "WithDraw");
+        ReportMatchesPlayed(services);
     }
 
     /// <summary>The challenge result. The coins are saved with it, so leaving from the panel keeps them.</summary>

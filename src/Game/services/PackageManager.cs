@@ -91,10 +91,12 @@ public sealed class PackageManager : Behaviour
     // ---------------- games service ----------------
 
     public void ShowLeaderboardUI() => Required(leaderBoard, nameof(leaderBoard))?.OnShowLeaderBoardUI();
-    public void PostScoreToLeaderboard(string ID, int Score) => Required(leaderBoard, nameof(leaderBoard))?.OnAddScoreToLeaderBorad(ID, Score);
+    public void PostScoreToLeaderboard(string ID, int Score) => Isolated("score", () => Required(leaderBoard, nameof(leaderBoard))?.OnAddScoreToLeaderBorad(ID, Score));
     public void ShowAchievementsUI() => Required(leaderBoard, nameof(leaderBoard))?.OnShowAchievementsUI();
-    public void PostAchievementIncrement(string AchievementID, int IncrementValue) => Required(leaderBoard, nameof(leaderBoard))?.AchivementIncrement(AchievementID, IncrementValue);
-    public void PostAchievementProgress(string AchievementID, float ProgressValue) => Required(leaderBoard, nameof(leaderBoard))?.AchivementProgress(AchievementID, ProgressValue);
+    public void PostAchievementIncrement(string AchievementID, int IncrementValue) =>
+        Isolated("achievement", () => Required(leaderBoard, nameof(leaderBoard))?.AchivementIncrement(AchievementID, IncrementValue));
+    public void PostAchievementProgress(string AchievementID, float ProgressValue) =>
+        Isolated("achievement", () => Required(leaderBoard, nameof(leaderBoard))?.AchivementProgress(AchievementID, ProgressValue));
 
     // ---------------- notifications ----------------
 
@@ -133,7 +135,20 @@ public sealed class PackageManager : Behaviour
     }
 
     private void Send(string name, string parameter, string value) =>
-        Required(eventManager, nameof(eventManager))?.AnalyticalEvent(name, parameter, value);
+        Isolated("analytics", () => Required(eventManager, nameof(eventManager))?.AnalyticalEvent(name, parameter, value));
+
+    /// <summary>
+    /// A fault inside one service is that service's: it is logged and the caller (a result being
+    /// paid, a screen opening) carries on.
+    /// </summary>
+    private static void Isolated(string service, Action call)
+    {
+        try { call(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Services: the {service} call failed and was skipped: {e.GetType().Name}: {e.Message}");
+        }
+    }
 
     private T? Required<T>(T? wrapper, string field) where T : Component
     {

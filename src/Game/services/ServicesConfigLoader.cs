@@ -30,12 +30,15 @@ public static class ServicesConfigLoader
         var config = merged.Deserialize<ServicesConfig>(Json)!;
         if (dataFolder == null) return config;
         var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path)) return config;
+        var status = OutsideFile.TryRead(path, MaxBytes, out var bytes, out var why);
+        if (status == OutsideFileStatus.Missing) return config;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 256 * 1024) throw new InvalidDataException($"the file is {info.Length} bytes, more than a configuration can be");
-            var node = JsonNode.Parse(File.ReadAllText(path), NodeOptions, DocOptions) as JsonObject
+            if (status != OutsideFileStatus.Ok) throw new InvalidDataException(why);
+            // Names bind without regard to case, so "adLoadSeconds" and "AdLoadSeconds" would be one key set twice.
+            if (!JsonRead.TryParseObject(bytes, out var doc, out why, JsonKeys.UniqueIgnoringCase)) throw new InvalidDataException(why);
+            doc!.Dispose();
+            var node = JsonNode.Parse(bytes, NodeOptions, DocOptions) as JsonObject
                 ?? throw new InvalidDataException("the file does not hold a JSON object");
             var entries = node.ToList();
             foreach (var (key, value) in entries)
@@ -49,12 +52,14 @@ public static class ServicesConfigLoader
             Log.Info($"Services configuration: {path} overrides {entries.Count} value(s).");
             return overridden;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Services configuration: {path} is not usable ({e.Message}); the build's values are used.");
             return config;
         }
     }
+
+    public const int MaxBytes = 256 * 1024;
 
     /// <summary>What makes a configuration unusable: a missing text or list, or a number out of range.</summary>
     internal static string? Problem(ServicesConfig c)

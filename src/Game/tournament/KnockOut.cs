@@ -112,7 +112,7 @@ public static class KnockOut
             ClassicFlow.LastOutcome = KnockOutOutcome.Won;
             return false;
         }
-        GameValues.PlayerMoney += ChampionBonus;
+        GameValues.AddCoins(ChampionBonus);
         StoredKeys.is_tounament_team_set.Write(0);
         StoredKeys.tounament_status.Write(0);
         ClassicFlow.LastOutcome = KnockOutOutcome.Champion;

@@ -58,7 +58,7 @@ public static class TournamentProgress
         Events.Write("tournament", ("kind", "group"), ("stage", GameValues.TournamentStage), ("opponent", opponent), ("result", result));
         if (!IsChampion) return false;
 
-        GameValues.PlayerMoney += ChampionBonus;
+        GameValues.AddCoins(ChampionBonus);
         GameValues.TournamentChampionSeen = 0;
         Log.Info("Tournament won by team " + GameValues.SelectedTeam);
         Events.Write("tournament", ("kind", "group"), ("stage", GameValues.TournamentStage), ("opponent", opponent), ("result", "champion"));

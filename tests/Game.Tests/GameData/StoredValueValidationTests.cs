@@ -26,12 +26,21 @@ public sealed class StoredValueValidationTests
         { "GameTime", 0, 5 },
         { "GameTime", 2, 2 },
         { "GameTime", 7, 7 },
+        { "GameTime", 45, 45 },
+        { "GameTime", 46, 5 },
+        { "GameTime", int.MaxValue, 5 },
+        { "Team3Speed", 101, 50 },
+        { "Team3Attack", int.MinValue, 30 },
+        { "Team31Power", 100, 100 },
+        { "TournamentStage", 4, 0 },
         { "Group2", 8, 1 },
         { "PlayerGroup", -1, 0 },
         { "GroupOpponentID2", 40, 2 },
         { "times", 5, 0 },
         { "group_t_3", 32, 0 },
-        { "PlayerMoney", -20, -20 },
+        { "PlayerMoney", -20, 500 },
+        { "PlayerMoney", 1_000_000_001, 500 },
+        { "PlayerMoney", 1_000_000_000, 1_000_000_000 },
     };
 
     private static IntKey Find(string name)
@@ -87,5 +96,17 @@ public sealed class StoredValueValidationTests
         GameValues.Save();
         Assert.Equal(0, SettingsStore.GetInt("flag_player_no", -1));
         Assert.Equal(7, SettingsStore.GetInt("GameTime", -1));
+    }
+
+    [Theory]
+    [InlineData(999_999_950, 100, 1_000_000_000)]
+    [InlineData(int.MaxValue, 100, 1_000_000_000)]
+    [InlineData(30, -100, 0)]
+    [InlineData(500, 70, 570)]
+    public void Coins_paid_or_taken_stay_within_the_balance_a_player_can_hold(int balance, int amount, int after)
+    {
+        GameValues.PlayerMoney = balance;
+        GameValues.AddCoins(amount);
+        Assert.Equal(after, GameValues.PlayerMoney);
     }
 }

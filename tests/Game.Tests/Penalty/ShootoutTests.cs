@@ -64,6 +64,35 @@ public class ShootoutTests
         Assert.Equal(0, EngineContext.Current.ExceptionCount);
     }
 
+    [Fact]
+    public void A_penalty_challenge_played_through_ends_at_its_verdict_and_goes_back_to_the_menu()
+    {
+        using var p = new PenaltyHost(seed: 1, practice: false, beforeLoad: static () =>
+        {
+            GameValues.isChallangeMode = true;
+            GameValues.PaneltyChallange = true;
+            GameValues.ChallangeID = 1;
+            GameValues.GoalsRequired = 1;
+        }, configure: o =>
+        {
+            o.Autoplay = true;
+            o.Extras["ads"] = "off";
+        });
+        Assert.True(p.StepUntil(() => p.Events.Count("shootout_end") > 0, 160f));
+        var c = Controller;
+        var end = p.Events.OfType("shootout_end").First();
+        // The first check that sees the player's goal decides it, long before the tenth kick.
+        Assert.Equal("challenge_completed", end.GetString("result"));
+        Assert.True(c.GameOverScreen!.ActiveSelf);
+        Assert.Equal("Challange Completed", c.GameOverResult!.Text);
+        Assert.Equal(1, GameValues.ChallangeLockStatus[2]);
+        Assert.Equal(1, c.PlayerGoals);
+        Assert.True(c.PlayerTries + c.OpponentTries < 10);
+        int shots = p.Events.Count("penalty_shot");
+        Assert.True(p.StepUntil(() => Scenes.ActiveBuildIndex == MainMenuScene.Index, 6f));
+        Assert.Equal(shots, p.Events.Count("penalty_shot"));
+    }
+
     [Theory]
     [InlineData(3, 1, "won", 100, "XP Reward: 50 X2 = 100xp")]
     [InlineData(1, 3, "lost", 40, "XP Reward: 20 X2 = 40xp")]

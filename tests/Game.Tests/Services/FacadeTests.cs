@@ -64,7 +64,8 @@ public sealed class FacadeTests
             Assert.Equal(0.5, ServicesContext.Config.AdLoadSeconds);
             Assert.Equal("com.kickabout.game", ServicesContext.Config.PackageIdentifier);
         }
-        foreach (var bad in new[] { "{ \"appDisplayName\": ", "[1,2]", "{ \"adLoadSeconds\": \"soon\" }", "{ \"leaderboards\": null }", "{ \"appDisplayName\": null }", "{ \"httpTimeoutSeconds\": -1 }" })
+        foreach (var bad in new[] { "{ \"appDisplayName\": ", "[1,2]", "{ \"adLoadSeconds\": \"soon\" }", "{ \"leaderboards\": null }", "{ \"appDisplayName\": null }", "{ \"httpTimeoutSeconds\": -1 }",
+            "{ \"adLoadSeconds\": 1, \"adLoadSeconds\": 3 }", "{ \"adLoadSeconds\": 1, \"AdLoadSeconds\": 3 }", "{ \"appDisplayName\": \"\\ud800\" }" })
         {
             using var h = ServicesHost.Start(servicesJson: bad);
             Assert.Equal("Kickabout", ServicesContext.Config.AppDisplayName);

@@ -86,4 +86,23 @@ public sealed class GamesServiceTests
         Assert.True(File.Exists(Path.Combine(folder, GamesServiceStore.FileName + ".corrupt")));
         Assert.StartsWith("local-", h.Facade.leaderBoard!.service!.Player.Id);
     }
+
+    [Theory]
+    [InlineData("{ \"leaderboards\": { \"x\": null } }")]
+    [InlineData("{ \"achievements\": { \"x\": null }, \"player\": null }")]
+    [InlineData("{ \"leaderboards\": { \"LEADERBOARD\": { \"top\": [null, { \"score\": 3 }] } } }")]
+    public void Empty_entries_in_the_store_are_left_out_and_posting_still_saves(string stored)
+    {
+        var folder = ServicesHost.NewFolder();
+        File.WriteAllText(Path.Combine(folder, GamesServiceStore.FileName), stored.Replace("LEADERBOARD", GPGSIds.leaderboard_total__goal));
+        using var h = ServicesHost.Start(folder);
+        var board = h.Facade.leaderBoard!;
+        Assert.True(h.StepUntil(board.IsLogin, 3));
+        h.Facade.PostScoreToLeaderboard(GPGSIds.leaderboard_total__goal, 12);
+        h.Facade.PostAchievementProgress(GPGSIds.achievement_first_match_won, 100);
+        h.StepSeconds(0.5f);
+        Assert.Equal(1, h.Logged("Update Score Success 12"));
+        Assert.Equal(1, h.Logged("empty entr"));
+        Assert.False(File.Exists(Path.Combine(folder, GamesServiceStore.FileName + ".corrupt")));
+    }
 }

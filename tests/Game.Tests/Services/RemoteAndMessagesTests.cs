@@ -62,6 +62,8 @@ public sealed class RemoteAndMessagesTests
     [InlineData("{ \"data\": [1, 2] ")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"data\": [1, 2] }")]
+    [InlineData("{ \"data\": { \"link\": \"\\ud800\" } }")]
+    [InlineData("{ \"from\": \"a\", \"\\udc00\": 1 }")]
     public void A_file_that_is_not_a_message_is_set_aside_and_reported(string text)
     {
         using var h = ServicesHost.Start();

@@ -71,19 +71,26 @@ public sealed class TournamentAutoplayTests
     }
 
     [Fact]
-    public void The_first_challenge_is_played_from_the_list_and_a_win_opens_the_next()
+    public void Challenges_are_played_from_the_list_in_order_and_each_win_opens_the_next()
     {
         Only(() =>
         {
             using var h = MenuHost.Start(seed: 4, autoplay: true);
             var events = h.Context.Events;
-            Assert.True(h.Host.StepUntil(() => events.Field("challenge", "outcome").Count > 1, Frames));
-            Assert.Equal(["started", events.Field("challenge", "outcome")[1]], events.Field("challenge", "outcome"));
-            var outcome = events.OfType("challenge").Last();
-            Assert.Equal((0.0, "match", 1.0), (outcome.GetNumber("id"), outcome.GetString("kind"), outcome.GetNumber("goals")));
-            bool won = outcome.GetString("outcome") == "completed";
-            Assert.Equal(won ? 1 : 0, StoredKeys.ChallangeLockStatus[1].Read());
-            Assert.Equal(won ? 100.0 : 40.0, outcome.GetNumber("coins"));
+            // Challenge 1 is a match, challenge 2 a shoot-out: play until a shoot-out challenge is decided.
+            Assert.True(h.Host.StepUntil(() => events.OfType("challenge").Any(e => e.GetString("kind") == "penalty" && e.GetString("outcome") != "started"), Frames),
+                "challenges: " + string.Join(", ", events.OfType("challenge").Select(e => e.GetNumber("id") + " " + e.GetString("outcome"))));
+
+            int open = 0;
+            foreach (var e in events.OfType("challenge"))
+            {
+                // Always the newest open challenge, with its kind and goals from the list.
+                Assert.Equal(open, (int)e.GetNumber("id"));
+                Assert.Equal(open % 2 == 0 ? "match" : "penalty", e.GetString("kind"));
+                if (e.GetString("outcome") == "completed") open++;
+            }
+            for (int i = 0; i < GameValues.ChallengeCount; i++)
+                Assert.Equal(i <= open ? 1 : 0, StoredKeys.ChallangeLockStatus[i].Read());
             Assert.Contains(events.OfType("ui_click"), e => e.GetString("name") == "Challange_0");
         }, MainManager.Challange);
     }

@@ -25,7 +25,7 @@ public static class ChallengeOutcome
         var locks = GameValues.ChallangeLockStatus;
         if (won && id >= 0 && id + 1 < locks.Length) locks[id + 1] = 1;
         int coins = won ? WonCoins : FailedCoins;
-        GameValues.PlayerMoney += coins;
+        GameValues.AddCoins(coins);
         GameValues.Save();
         Events.Write("challenge", ("id", id), ("kind", ChallengeSession.Kind), ("goals", GameValues.GoalsRequired),
             ("outcome", won ? "completed" : "failed"), ("coins", coins), ("balance", GameValues.PlayerMoney));

@@ -95,24 +95,33 @@ public static class PenaltyHud
         return (flag, name, score);
     }
 
+    /// <summary>Both teams' flag, name and score, either side of a dash.</summary>
+    private static ((UiImage Flag, UiText Name, UiText Score) Left, (UiImage Flag, UiText Name, UiText Score) Right) TeamColumns(Transform card, string prefix, float x)
+    {
+        var left = TeamColumn(card, prefix + "Player", -x);
+        var right = TeamColumn(card, prefix + "Opponent", x);
+        MatchUi.Text(prefix + "Dash", card, UiAnchor.Center, new Vector2(0, 52), new Vector2(80, 100), "-", 80f);
+        return (left, right);
+    }
+
+    private static Button ScreenButton(Transform card, string name, float x, float fromBottom, float width, string key, Color top, Color bottom, Action onClick)
+    {
+        var b = MatchUi.Button(name, card, UiAnchor.Bottom, new Vector2(x, -fromBottom), new Vector2(width, 100), "", top, bottom);
+        b.Label?.Localize(key);
+        b.OnClick.Add(onClick);
+        return b;
+    }
+
     private static SceneObject BuildPause(Transform canvas, PaneltyGamePlay c)
     {
         var (panel, card) = MatchUi.ModalCard("PauseScreen", canvas, new Vector2(960, 700), "PAUSED");
         Localize(card, "PauseScreen_title", "pause.title");
-        var left = TeamColumn(card, "PausePlayer", -220);
-        var right = TeamColumn(card, "PauseOpponent", 220);
-        MatchUi.Text("PauseDash", card, UiAnchor.Center, new Vector2(0, 52), new Vector2(80, 100), "-", 80f);
+        var (left, right) = TeamColumns(card, "Pause", 220);
         c.PlayerFlagPauseScreen = left.Flag; c.PlayerNamePauseScreen = left.Name; c.PlayerScoreText = left.Score;
         c.O_PlayerFlagPauseScreen = right.Flag; c.O_PlayerNamePauseScreen = right.Name; c.O_PlayerScoreText = right.Score;
-        var resume = MatchUi.Button(nameof(PaneltyGamePlay.ResumeGame), card, UiAnchor.Bottom, new Vector2(-290, -50), new Vector2(260, 100), "RESUME", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
-        resume.Label?.Localize("pause.resume");
-        resume.OnClick.Add(c.ResumeGame);
-        var restart = MatchUi.Button(nameof(PaneltyGamePlay.RestartGame), card, UiAnchor.Bottom, new Vector2(0, -50), new Vector2(260, 100), "RESTART", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark);
-        restart.Label?.Localize("pause.restart");
-        restart.OnClick.Add(c.RestartGame);
-        var menu = MatchUi.Button(nameof(PaneltyGamePlay.BackToMain), card, UiAnchor.Bottom, new Vector2(290, -50), new Vector2(260, 100), "MENU", MatchUi.ButtonRed, MatchUi.ButtonRedDark);
-        menu.Label?.Localize("pause.menu");
-        menu.OnClick.Add(c.BackToMain);
+        var resume = ScreenButton(card, nameof(PaneltyGamePlay.ResumeGame), -290f, 50f, 260f, "pause.resume", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark, c.ResumeGame);
+        ScreenButton(card, nameof(PaneltyGamePlay.RestartGame), 0f, 50f, 260f, "pause.restart", MatchUi.ButtonBlue, MatchUi.ButtonBlueDark, c.RestartGame);
+        ScreenButton(card, nameof(PaneltyGamePlay.BackToMain), 290f, 50f, 260f, "pause.menu", MatchUi.ButtonRed, MatchUi.ButtonRedDark, c.BackToMain);
         panel.GetComponent<UiFocusScope>()!.DefaultFocus = resume;
         panel.SetActive(false);
         return panel;
@@ -122,27 +131,21 @@ public static class PenaltyHud
     {
         var (panel, card) = MatchUi.ModalCard("GameOverScreen", canvas, new Vector2(1000, 800), "PENALTY SHOOT-OUT", 80f);
         Localize(card, "GameOverScreen_title", "shootout.title");
-        var left = TeamColumn(card, "GameOverPlayer", -240);
-        var right = TeamColumn(card, "GameOverOpponent", 240);
-        MatchUi.Text("GameOverDash", card, UiAnchor.Center, new Vector2(0, 52), new Vector2(80, 100), "-", 80f);
+        var (left, right) = TeamColumns(card, "GameOver", 240);
         c.PlayerFlagGameOver = left.Flag; c.PlayerNameGameOverScreen = left.Name; c.PlayerScoreTextGameOver = left.Score;
         c.O_PlayerFlagGameOver = right.Flag; c.O_PlayerNameGameOverScreen = right.Name; c.O_PlayerScoreTextGameOver = right.Score;
         c.GameOverResult = MatchUi.Text("GameOverResult", card, UiAnchor.Center, new Vector2(0, 142), new Vector2(900, 66), "", 48f);
         c.XPReward = MatchUi.Text("XPReward", card, UiAnchor.Center, new Vector2(0, 200), new Vector2(900, 46), "", 34f, color: MatchUi.Accent);
-        var restart = MatchUi.Button(nameof(PaneltyGamePlay.RestartGame), card, UiAnchor.Bottom, new Vector2(-170, -40), new Vector2(300, 100), "PLAY AGAIN", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark);
-        restart.Label?.Localize("shootout.play_again");
-        restart.OnClick.Add(c.RestartGame);
-        var menu = MatchUi.Button(nameof(PaneltyGamePlay.BackToMain), card, UiAnchor.Bottom, new Vector2(170, -40), new Vector2(300, 100), "MENU", MatchUi.ButtonRed, MatchUi.ButtonRedDark);
-        menu.Label?.Localize("pause.menu");
-        menu.OnClick.Add(c.BackToMain);
+        ScreenButton(card, nameof(PaneltyGamePlay.RestartGame), -170f, 40f, 300f, "shootout.play_again", MatchUi.ButtonGreen, MatchUi.ButtonGreenDark, c.RestartGame);
+        var menu = ScreenButton(card, nameof(PaneltyGamePlay.BackToMain), 170f, 40f, 300f, "pause.menu", MatchUi.ButtonRed, MatchUi.ButtonRedDark, c.BackToMain);
         panel.GetComponent<UiFocusScope>()!.DefaultFocus = menu;
         panel.SetActive(false);
         return panel;
     }
 
-    /// <summary>A band across the window under the bar that hides itself after a while of real time.</summary>
     private static void Localize(Transform card, string name, string key) => card.FindDeep(name)?.SceneObject.GetComponent<UiText>()?.Localize(key);
 
+    /// <summary>A band across the window that hides itself after a while of real time.</summary>
     private static SceneObject Banner(Transform canvas, string name, string key, Color color, float top, float seconds)
     {
         var band = MatchUi.Image(name, canvas, UiAnchor.Top, Vector2.Zero, Vector2.Zero, color.WithAlpha(0.85f));

@@ -10,7 +10,7 @@ public sealed class RewardPlayer : Behaviour
 
     public void GiveReward()
     {
-        GameValues.PlayerMoney += RewardCoins;
+        GameValues.AddCoins(RewardCoins);
         GameValues.Save();
         Events.Write("reward", ("coins", RewardCoins), ("balance", GameValues.PlayerMoney));
 

@@ -75,8 +75,11 @@ public sealed class SelfCrossPromotionHandler : Behaviour
     {
         var path = CachePath;
         string? text = null;
-        try { if (path != null) text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error("SelfCrossPromo: cannot read the cache: " + e.Message); }
+        if (path != null && OutsideFile.TryReadText(path, (int)Math.Min(int.MaxValue, maxDescriptorBytes), out var read, out var error) is var status)
+        {
+            if (status == OutsideFileStatus.Ok) text = read;
+            else if (status != OutsideFileStatus.Missing) Log.Error("SelfCrossPromo: cannot read the cache: " + error);
+        }
         currentDesc = parseResponse(text);
     }
 
@@ -220,13 +223,14 @@ public sealed class SelfCrossPromotionHandler : Behaviour
         if (!forceReplace && !updatesChecked) checkForUpdates();
     }
 
+    /// <summary>Far above any icon the download keeps; a larger file in the cache is not one of ours.</summary>
+    private const int MaxIconFileBytes = 16 * 1024 * 1024;
+
     private static Image? Decode(string path, int index)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (OutsideFile.TryRead(path, MaxIconFileBytes, out var bytes, out var why) != OutsideFileStatus.Ok)
         {
-            Log.Warning("SelfCrossPromo: cannot read an icon: " + e.Message);
+            Log.Warning("SelfCrossPromo: cannot read an icon: " + why);
             return null;
         }
         var image = PngIcon.Decode(bytes, IconPrefix + index, out var error);

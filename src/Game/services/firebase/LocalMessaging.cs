@@ -61,21 +61,20 @@ public sealed class LocalMessaging
     /// <summary>Reads one message file and hands it to the listeners; false when it is not a message.</summary>
     public bool Deliver(string path, bool removeAfter)
     {
-        string text;
-        try
+        switch (OutsideFile.TryRead(path, (int)MaxMessageBytes, out var bytes, out var why))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) { Log.Error($"Messaging: no message file {path}."); return false; }
-            if (info.Length > MaxMessageBytes) { Reject(path, $"it is {info.Length} bytes, over the limit of {MaxMessageBytes}", removeAfter); return false; }
-            text = File.ReadAllText(path);
+            case OutsideFileStatus.Missing:
+                Log.Error($"Messaging: no message file {path}.");
+                return false;
+            case OutsideFileStatus.Denied:
+                // Perhaps still being written: the next poll tries again.
+                Log.Warning($"Messaging: cannot read {path} yet ({why}).");
+                return false;
+            case OutsideFileStatus.Refused:
+                Reject(path, why, removeAfter);
+                return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Perhaps still being written: the next poll tries again.
-            Log.Warning($"Messaging: cannot read {path} yet ({e.Message}).");
-            return false;
-        }
-        if (!PushMessage.TryParse(text, out var message, out var error)) { Reject(path, error, removeAfter); return false; }
+        if (!PushMessage.TryParse(bytes, out var message, out var error)) { Reject(path, error, removeAfter); return false; }
         if (removeAfter) TryDelete(path);
         MessageReceived?.Invoke(message!);
         return true;

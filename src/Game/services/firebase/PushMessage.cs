@@ -17,9 +17,24 @@ public sealed class PushMessage
     {
         message = null;
         if (!JsonRead.TryParseObject(text, out var doc, out error)) return false;
+        return Read(doc!, out message, out error);
+    }
+
+    /// <summary>Reads a message file's bytes; false with the reason when they are not a message.</summary>
+    public static bool TryParse(ReadOnlyMemory<byte> utf8, out PushMessage? message, out string error)
+    {
+        message = null;
+        if (!JsonRead.TryParseObject(utf8, out var doc, out error)) return false;
+        return Read(doc!, out message, out error);
+    }
+
+    private static bool Read(JsonDocument doc, out PushMessage? message, out string error)
+    {
+        message = null;
+        error = "";
         using (doc)
         {
-            var root = doc!.RootElement;
+            var root = doc.RootElement;
             PushNotification? notification = null;
             if (root.TryGetProperty("notification", out var n) && n.ValueKind == JsonValueKind.Object)
             {
