@@ -86,5 +86,6 @@ public static class GameSetup
         Menus.Rewards.TimeReward.ResetStatics();
         Tournament.ClassicFlow.ResetStatics();
         Menus.Classic.ClassicAutoplay.ResetStatics();
+        Menus.Loading.LoadingManager.ResetStatics();
     }
 }

@@ -12,6 +12,8 @@ internal sealed class SceneState
     public string ActiveName { get; private set; } = "";
     public int ActiveBuildIndex { get; private set; } = -1;
     public bool HasPending => _pending != null;
+    /// <summary>Wall time of the last scene's build and creation, for the log and benchmarks.</summary>
+    public double LastBuildMilliseconds { get; private set; }
     public event Action<string>? Loaded;
 
     public void Request(ISceneBuilder scene, SceneLoad? op)
@@ -24,12 +26,6 @@ internal sealed class SceneState
     public void ApplyPending()
     {
         if (_pending == null) return;
-        if (_pendingOp != null && _pendingOp.FramesLeft > 0)
-        {
-            _pendingOp.FramesLeft--;
-            _pendingOp.Progress = 0.9f * (1f - _pendingOp.FramesLeft / (float)_pendingOp.FramesTotal);
-            return;
-        }
         var scene = _pending;
         var op = _pendingOp;
         _pending = null;
@@ -55,6 +51,7 @@ internal sealed class SceneState
         _ctx.SceneReset?.Invoke();
         ActiveName = scene.Name;
         ActiveBuildIndex = scene.BuildIndex;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _ctx.Lifecycle.BeginBuild();
         try { scene.Build(); }
         catch (Exception e)
@@ -64,6 +61,8 @@ internal sealed class SceneState
             if (_ctx.Options.RethrowComponentExceptions) throw;
         }
         finally { _ctx.Lifecycle.EndBuild(); }
+        LastBuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Log.Info($"Scene '{scene.Name}' built in {LastBuildMilliseconds:0} ms.");
         _ctx.Events.Write("scene", ("name", scene.Name), ("index", scene.BuildIndex));
         Loaded?.Invoke(scene.Name);
     }

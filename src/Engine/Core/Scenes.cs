@@ -30,12 +30,16 @@ public static class Scenes
         C.SceneState.Request(s, null);
     }
 
-    /// <summary>Loads a scene over a few frames, reporting progress from 0 to 1.</summary>
+    /// <summary>
+    /// Loads a scene between frames, as <see cref="Load(string)"/> does, with an operation a loading
+    /// screen can follow: the screen shown on the frame of the request is drawn before the build.
+    /// Progress is 0 until the new scene is built, then 1; the build is one step.
+    /// </summary>
     public static SceneLoad? LoadAsync(string name)
     {
         var s = C.Options.Scenes.Find(name);
         if (s == null) { Log.Error($"Scene '{name}' is not in the catalogue; staying in '{ActiveName}'."); return null; }
-        var op = new SceneLoad(s) { FramesLeft = 10, FramesTotal = 10 };
+        var op = new SceneLoad(s);
         C.SceneState.Request(s, op);
         return op;
     }
@@ -44,7 +48,7 @@ public static class Scenes
     {
         var s = C.Options.Scenes.Find(buildIndex);
         if (s == null) { Log.Error($"No scene has build index {buildIndex}; staying in '{ActiveName}'."); return null; }
-        var op = new SceneLoad(s) { FramesLeft = 10, FramesTotal = 10 };
+        var op = new SceneLoad(s);
         C.SceneState.Request(s, op);
         return op;
     }

@@ -105,7 +105,7 @@ public sealed class PauseScript : Behaviour
         if (StoredKeys.is_Quickmatch.Read() == 1 && TournamentProgress.PrepareRestart())
         {
             StoredKeys.is_match_start.Write(1);
-            Kickabout.Engine.Scenes.Load(SceneNames.GamePlay);
+            Menus.Loading.LoadingManager.Load(SceneNames.GamePlay);
             StoredKeys.isHalfTime.Write(StoredKeys.HalfTimeFalse);
             Score.is_menu_play = true;
         }
@@ -118,7 +118,7 @@ public sealed class PauseScript : Behaviour
         Clock.TimeScale = 1f;
         StoredKeys.is_match_start.Write(1);
         Score.is_menu_play = true;
-        Kickabout.Engine.Scenes.Load(SceneNames.MainMenu);
+        Menus.Loading.LoadingManager.Load(SceneNames.MainMenu);
         LoadingScreen?.SetActive(true);
         PackageManager.instance?.ShowInterstitial();
         PackageManager.instance?.BackToMenuFromPauseEventLog();
@@ -131,7 +131,7 @@ public sealed class PauseScript : Behaviour
         StoredKeys.is_game_over.Write(0);
         StoredKeys.is_match_start.Write(0);
         StoredKeys.isHalfTime.Write(StoredKeys.HalfTimeTrue);
-        Kickabout.Engine.Scenes.Load(SceneNames.GamePlay);
+        Menus.Loading.LoadingManager.Load(SceneNames.GamePlay);
         LoadingScreen?.SetActive(true);
         PackageManager.instance?.ShowInterstitial();
         PackageManager.instance?.CustomEventLog("NextHalf", "HalfMatchScreen", "Started");
@@ -142,6 +142,6 @@ public sealed class PauseScript : Behaviour
         Clock.TimeScale = 1f;
         StoredKeys.is_match_start.Write(1);
         Score.is_menu_play = false;
-        Kickabout.Engine.Scenes.Load(SceneNames.MainMenu);
+        Menus.Loading.LoadingManager.Load(SceneNames.MainMenu);
     }
 }

@@ -103,6 +103,6 @@ public sealed partial class MainManager
             ("scene", scene),
             EventField.Integer("opponent", StoredKeys.flag_oplayer_no.Read()),
             GameValues.isChallangeMode ? EventField.Integer("challenge", GameValues.ChallangeID) : EventField.Null("challenge"));
-        Scenes.Load(scene);
+        Loading.LoadingManager.Load(scene);
     }
 }

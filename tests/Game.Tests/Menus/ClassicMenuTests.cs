@@ -164,4 +164,25 @@ public sealed class ClassicMenuTests
         }
         finally { host.Loop.Shutdown(); }
     }
+
+    [Theory]
+    [InlineData("QuickMatch", 0, "Quickplay", "m_Quickplay")]
+    [InlineData("Tornament", 0, "tounament_1", "m_Tounament")]
+    [InlineData("Tornament", 1, "tounament_2", "m_Tounament2")]
+    [InlineData("Settings", 0, "setting", "m_Setting")]
+    public void The_classic_entry_opens_the_start_menu_whose_sections_load_their_scenes(string control, int drawn, string scene, string panel)
+    {
+        using var h = MenuHost.Start();
+        h.PassFirstStart();
+        StoredKeys.is_tounament_team_set.Write(drawn);
+        h.Click("OpenPlayScreen_true");
+        h.Click("OpenClassic");
+        Assert.True(MenuHost.Active("NewMainMenu"));
+        h.Click(control);
+        Assert.True(h.Host.StepUntilSeconds(() => Scenes.ActiveName == scene, 5), scene);
+        h.Step(2);
+        Assert.True(MenuHost.Active(panel));
+        Assert.False(MenuHost.Active("m_Menu"));
+        Assert.True(ClassicFlow.Active);
+    }
 }

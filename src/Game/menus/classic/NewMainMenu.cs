@@ -20,7 +20,7 @@ public sealed class NewMainMenu : Behaviour
     {
         loadingWindow?.SetActive(true);
         StoredKeys.is_Quickmatch.Write(1);
-        Scenes.Load(SceneNames.Quickplay);
+        Loading.LoadingManager.Load(SceneNames.Quickplay);
     }
 
     public void Tornament()
@@ -28,13 +28,13 @@ public sealed class NewMainMenu : Behaviour
         loadingWindow?.SetActive(true);
         StoredKeys.is_Quickmatch.Write(0);
         StoredKeys.is_match_start.Write(1);
-        Scenes.Load(StoredKeys.is_tounament_team_set.Read() != 0 ? SceneNames.tounament_2 : SceneNames.tounament_1);
+        Loading.LoadingManager.Load(StoredKeys.is_tounament_team_set.Read() != 0 ? SceneNames.tounament_2 : SceneNames.tounament_1);
     }
 
     public void Settings()
     {
         loadingWindow?.SetActive(true);
-        Scenes.Load(SceneNames.setting);
+        Loading.LoadingManager.Load(SceneNames.setting);
     }
 
     public void RateUs() => MainManager.instance?.RateUs();

@@ -15,6 +15,6 @@ public sealed class selectStadium : Behaviour
         loadingScreen?.SetActive(true);
         if (stadiumMaterial != null && (uint)indx < (uint)stadiumTextuers.Count) stadiumMaterial.Texture = stadiumTextuers[indx];
         else Log.Warning($"selectStadium: no stadium look {indx} among {stadiumTextuers.Count}; the stadium keeps its look.");
-        Kickabout.Engine.Scenes.Load(SceneNames.FootballMatch2);
+        Loading.LoadingManager.Load(SceneNames.FootballMatch2);
     }
 }

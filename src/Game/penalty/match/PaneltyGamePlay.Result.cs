@@ -120,7 +120,7 @@ public sealed partial class PaneltyGamePlay
     public void RestartGame()
     {
         LoadingScreen?.SetActive(true);
-        Scenes.Load(SceneNames.Panelty);
+        Menus.Loading.LoadingManager.Load(SceneNames.Panelty);
         PackageManager.instance?.ShowInterstitial();
     }
 
@@ -128,7 +128,7 @@ public sealed partial class PaneltyGamePlay
     {
         LoadingScreen?.SetActive(true);
         Clock.TimeScale = 1f;
-        Scenes.Load(SceneNames.MainMenu);
+        Menus.Loading.LoadingManager.Load(SceneNames.MainMenu);
         PackageManager.instance?.ShowInterstitial();
     }
 }

@@ -52,7 +52,7 @@ public static class MenuDialogs
         var text = MenuUi.Text(screen, "LoadingText", "common.loading", 56, Color.White);
         text.RectTransform.Place(UiAnchor.Center, new Vector2(0, 20), new Vector2(900, 80));
         text.Shadow = true;
-        // The match builds in one step between two frames: there is no progress to show.
+        LoadingProgress.Add(screen.SceneObject, canvas.SceneObject);
         var tip = MenuUi.Text(screen, "LoadingTip", "loading.tip", 34, skin.TextMuted);
         tip.RectTransform.Place(UiAnchor.Bottom, new Vector2(0, -90), new Vector2(1400, 60));
         screen.SceneObject.SetActive(false);

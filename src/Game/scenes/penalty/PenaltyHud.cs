@@ -48,6 +48,7 @@ public static class PenaltyHud
         dim.RectTransform.Stretch();
         dim.Color = new Color(0.02f, 0.03f, 0.08f, 1f);
         MatchUi.Text("LoadingText", loading.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(800, 120), "LOADING...", 72f).Localize("common.loading");
+        LoadingProgress.Add(loading, canvas.SceneObject);
         loading.SetActive(false);
         c.LoadingScreen = loading;
     }
