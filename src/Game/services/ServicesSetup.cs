@@ -26,7 +26,7 @@ public static class ServicesSetup
         network.Presenter.AutoClose = ctx.Options.Autoplay;
         var games = new LocalGamesService(config, new GamesServiceStore(ServicesContext.DataPath(GamesServiceStore.FileName)), offline);
         games.Screens.AutoClose = ctx.Options.Autoplay;
-        var center = new LocalNotificationCenter(config.AppDisplayName);
+        var center = new LocalNotificationCenter(config.AppDisplayName, new NotificationStore(ServicesContext.DataPath(NotificationStore.FileName)));
         var messaging = new LocalMessaging(ctx.DataFolder);
         ServicesContext.Messaging = messaging;
         var limits = DownloadLimits.Of(config.HttpTimeoutSeconds, config.RemoteConfigMaxBytes);

@@ -147,6 +147,22 @@ public sealed class AdsTests
     }
 
     [Fact]
+    public void A_failed_rewarded_load_is_tried_again_after_a_growing_wait_and_a_later_fill_is_shown()
+    {
+        using var h = ServicesHost.Start(configure: o => o.Extras["ads"] = "off");
+        h.StepSeconds(7f);
+        const string failed = "Rewarded based video Ad Failed to load";
+        Assert.Equal(1, h.Logged(failed));
+        h.StepSeconds(RewardedVideoNewAPI.FirstRetrySeconds + 2.5f);
+        Assert.Equal(2, h.Logged(failed));
+        Network(h.Facade).AdsOff = false;
+        h.StepSeconds(RewardedVideoNewAPI.RetrySeconds(1) + 2.5f);
+        Assert.Equal(2, h.Logged(failed));
+        Assert.True(h.Facade.rewardedAds!.rewardBasedVideo!.IsLoaded());
+        Assert.Equal([5f, 10f, 20f, 120f, 120f], new[] { 0, 1, 2, 5, 40 }.Select(RewardedVideoNewAPI.RetrySeconds));
+    }
+
+    [Fact]
     public void Autoplay_closes_the_interstitial_once_it_can_and_an_ad_asked_for_during_a_scene_load_covers_the_new_scene()
     {
         using var h = ServicesHost.Start(configure: o => o.Autoplay = true);

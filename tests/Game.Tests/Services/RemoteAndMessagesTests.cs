@@ -96,4 +96,28 @@ public sealed class RemoteAndMessagesTests
         var channel = Assert.Single(h.Facade.localNotification!.center!.Channels);
         Assert.Equal(("channel_id", "Default Channel", NotificationImportance.High, "Generic notifications"), (channel.Id, channel.Name, channel.Importance, channel.Description));
     }
+
+    [Fact]
+    public void A_notification_for_later_outlives_the_run_and_fires_at_the_next_start_once_due()
+    {
+        var folder = ServicesHost.NewFolder();
+        var h = ServicesHost.Start(folder);
+        h.Step();
+        h.Facade.SendSimpleNotification("Soon", "due while closed", 3600);
+        h.Facade.SendSimpleNotification("Later", "still waiting", 7200);
+        h.Shutdown();
+        // An hour passes while the game is closed.
+        var path = Path.Combine(folder, NotificationStore.FileName);
+        var text = File.ReadAllText(path);
+        var soon = System.Text.RegularExpressions.Regex.Match(text, "\"fireAtUtc\": \"([^\"]+)\"").Groups[1].Value;
+        File.WriteAllText(path, text.Replace(soon, DateTime.UtcNow.AddMinutes(-1).ToString("O")));
+
+        using var again = ServicesHost.Start(folder);
+        again.Step(2);
+        var notify = Assert.Single(again.Context.Events.OfType("notify"));
+        Assert.Equal("Soon", notify.GetString("title"));
+        var waiting = Assert.Single(again.Facade.localNotification!.center!.Scheduled);
+        Assert.Equal("Later", waiting.Title);
+        Assert.DoesNotContain("Soon", File.ReadAllText(path));
+    }
 }

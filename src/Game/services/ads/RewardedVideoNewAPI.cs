@@ -13,6 +13,11 @@ public sealed class RewardedVideoNewAPI : Behaviour
     /// <summary>The ad network (wired when the services are set up).</summary>
     public LocalAdNetwork? network;
 
+    /// <summary>The first wait before a failed load is tried again; each failure in a row doubles it up to <see cref="MaxRetrySeconds"/>.</summary>
+    public const float FirstRetrySeconds = 5f;
+    public const float MaxRetrySeconds = 120f;
+    private int _failuresInARow;
+
     // The waits are on real time: a paused game must still get its video.
     protected override void OnStart() => StartRoutine(After(1f, InitializeAd));
 
@@ -52,10 +57,23 @@ public sealed class RewardedVideoNewAPI : Behaviour
         if (rewardBasedVideo != null && rewardBasedVideo.IsLoaded()) rewardBasedVideo.Show();
     }
 
-    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => Log.Info("Rewarded based video Ad Loaded.");
+    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
+    {
+        _failuresInARow = 0;
+        Log.Info("Rewarded based video Ad Loaded.");
+    }
 
-    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
+    /// <summary>A failed load is tried again after a growing wait, so one bad moment of the network does not end rewarded videos for the run.</summary>
+    public void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
+    {
         Log.Info("Rewarded based video Ad Failed to load with Error: " + args.Message);
+        if (IsDestroyed || !ReferenceEquals(sender, rewardBasedVideo)) return;
+        float wait = RetrySeconds(_failuresInARow++);
+        StartRoutine(After(wait, RequestRewardBasedVideo));
+    }
+
+    /// <summary>The wait before the next load after <paramref name="failures"/> earlier failures in a row.</summary>
+    public static float RetrySeconds(int failures) => Math.Min(MaxRetrySeconds, FirstRetrySeconds * MathF.Pow(2f, Math.Min(failures, 10)));
 
     public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => Log.Info("Rewarded based video Ad Opened.");
 

@@ -10,9 +10,19 @@ public sealed class LocalNotificationCenter
 {
     private readonly List<NotificationChannel> _channels = new();
     private readonly List<ScheduledNotification> _scheduled = new();
+    private readonly NotificationStore? _store;
     private int _nextId = 1;
 
-    public LocalNotificationCenter(string appName) => AppName = appName;
+    public LocalNotificationCenter(string appName, NotificationStore? store = null)
+    {
+        AppName = appName;
+        _store = store;
+        if (store == null) return;
+        // Those whose time came while the game was closed fire at the first tick.
+        var now = DateTime.UtcNow;
+        foreach (var p in store.Load())
+            Add(p.Title, p.Text, p.ChannelId, Math.Max(0, (p.FireAtUtc - now).TotalSeconds));
+    }
 
     public string AppName { get; }
     public IReadOnlyList<NotificationChannel> Channels => _channels;
@@ -28,11 +38,27 @@ public sealed class LocalNotificationCenter
 
     public ScheduledNotification Schedule(string title, string text, string channelId, double delaySeconds)
     {
-        if (!double.IsFinite(delaySeconds) || delaySeconds < 0) delaySeconds = 0;
-        var n = new ScheduledNotification(_nextId++, title, text, channelId, Clock.RealTimeAsDouble + delaySeconds, DateTime.Now.AddSeconds(Math.Min(delaySeconds, 1e8)));
-        _scheduled.Add(n);
+        var n = Add(title, text, channelId, delaySeconds);
         Log.Info($"Notification {n.Id} scheduled for {n.FireAtLocal:yyyy-MM-dd HH:mm:ss}: {title}");
+        SavePending();
         return n;
+    }
+
+    private ScheduledNotification Add(string title, string text, string channelId, double delaySeconds)
+    {
+        if (!double.IsFinite(delaySeconds) || delaySeconds < 0) delaySeconds = 0;
+        delaySeconds = Math.Min(delaySeconds, 1e8);
+        var n = new ScheduledNotification(_nextId++, title ?? "", text ?? "", channelId ?? "", Clock.RealTimeAsDouble + delaySeconds, DateTime.Now.AddSeconds(delaySeconds));
+        _scheduled.Add(n);
+        return n;
+    }
+
+    private void SavePending()
+    {
+        if (_store == null) return;
+        var pending = new List<NotificationStore.Pending>(_scheduled.Count);
+        foreach (var n in _scheduled) pending.Add(new(n.Title, n.Text, n.ChannelId, n.FireAtLocal.ToUniversalTime()));
+        _store.Save(pending);
     }
 
     /// <summary>Fires what is due; called once a frame on real time.</summary>
@@ -41,13 +67,16 @@ public sealed class LocalNotificationCenter
         if (_scheduled.Count > 0)
         {
             double now = Clock.RealTimeAsDouble;
+            bool fired = false;
             for (int i = 0; i < _scheduled.Count; i++)
             {
                 var n = _scheduled[i];
                 if (n.FireAt > now) continue;
                 _scheduled.RemoveAt(i--);
                 Fire(n);
+                fired = true;
             }
+            if (fired) SavePending();
         }
         Toasts.Tick();
     }
