@@ -61,7 +61,7 @@ public sealed class AnimationBench : IBenchmark
 
     private static Result Measure(BenchSettings settings, bool withCharacters)
     {
-        var options = GameSetup.Configure(new EngineOptions { Headless = true, Seed = settings.Seed, ConsoleLogLevel = LogLevel.Warning });
+        var options = GameSetup.Configure(new EngineOptions { Headless = true, Seed = settings.Seed, ConsoleLogLevel = LogLevel.Warning, SkinHeadless = true });
         var host = HeadlessHost.Start(options);
         try
         {

@@ -10,6 +10,7 @@ public static class BenchRegistry
     [
         new AnimationBench(),
         new CoreBench(),
+        new FullMatchBench(),
         new MatchBench(),
         new PenaltyBench(),
         new ShootoutBench(),

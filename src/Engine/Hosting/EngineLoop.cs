@@ -100,8 +100,8 @@ public sealed class EngineLoop : IDisposable
 
         // 8. Late frame.
         ctx.Lifecycle.RunLateFrame();
-        // Character meshes follow the bones as the late frame left them.
-        systems.Animation.Skin();
+        // Character meshes follow the bones as the late frame left them; only what is drawn needs them.
+        if (!ctx.Host.IsHeadless || ctx.Options.SkinHeadless) systems.Animation.Skin();
 
         // 9. Draw.
         ctx.Host.Draw(ctx);

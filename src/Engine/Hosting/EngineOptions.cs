@@ -23,6 +23,11 @@ public sealed class EngineOptions
     /// <summary>Tests rethrow component exceptions instead of logging and carrying on.</summary>
     public bool RethrowComponentExceptions { get; set; }
     public LogLevel ConsoleLogLevel { get; set; } = LogLevel.Info;
+    /// <summary>
+    /// Rewrites character meshes even when no window draws them. Headless, nothing reads the skinned
+    /// vertices (the bones game logic reads are posed either way), so only a measure of skinning asks.
+    /// </summary>
+    public bool SkinHeadless { get; set; }
     /// <summary>What the physics world makes ready before play; a game sizes it for its own scenes.</summary>
     public PhysicsCapacity Physics { get; set; } = new();
     /// <summary>Resets of the game's static state, run when the host starts.</summary>

@@ -10,7 +10,8 @@ internal sealed class CharacterRigFixture : IDisposable
 {
     public CharacterRigFixture(AnimatorController controller, float rootHeight = 0f)
     {
-        Host = GameHost.Run(firstScene: null, seed: 3);
+        // The tests read the skinned mesh, which a headless host otherwise leaves unwritten.
+        Host = TestHost.StartConfigured(GameHost.Setup, firstScene: null, seed: 3, configure: static o => o.SkinHeadless = true).Host;
         Host.Step();
         Character = new SceneObject("character");
         Rig = HumanoidRig.Build(Character, HumanoidLook.Player(1), KitTexture.Generate(Kits.Get(0).Colors, 9), controller, rootHeight);
