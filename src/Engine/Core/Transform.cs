@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
     private Transform? _parent;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -25,8 +26,14 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Increases whenever this transform or one of its ancestors moves.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever this transform or one of its ancestors has moved since it was last read:
+    /// it counts the recomputations of the world matrix, so a move marks a subtree only once.
+    /// </summary>
+    public int Version
+    {
+        get { Refresh(); return _version; }
+    }
 
     public Transform Root
     {
@@ -226,10 +233,11 @@ public sealed class Transform
         _parent = null;
     }
 
+    // A transform is only clean once its parent is, so below a dirty one everything is dirty already:
+    // a move stops there instead of walking the subtree again.
     private void MarkDirty()
     {
-        Version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
+        if (_dirty) return;
         _dirty = true;
         MarkChildrenDirty();
     }
@@ -239,8 +247,8 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++)
         {
             var c = _children[i];
-            c.Version++;
-            if (!c._dirty) c._dirty = true;
+            if (c._dirty) continue;
+            c._dirty = true;
             c.MarkChildrenDirty();
         }
     }
@@ -259,6 +267,7 @@ public sealed class Transform
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
+        _version++;
         _dirty = false;
     }
 }

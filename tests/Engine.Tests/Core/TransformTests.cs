@@ -122,4 +122,32 @@ public sealed class TransformTests : IDisposable
         Assert.Empty(parent.Children);
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(parent));
     }
+
+    [Fact]
+    public void Every_move_of_an_ancestor_reaches_the_leaf_however_often_the_chain_moves_unread()
+    {
+        var root = new SceneObject("root").Transform;
+        var mid = new SceneObject("mid").Transform;
+        var leaf = new SceneObject("leaf").Transform;
+        mid.SetParent(root, keepWorld: false);
+        leaf.SetParent(mid, keepWorld: false);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 0, 1), leaf.Position);
+
+        // Moves on a chain left unread: the leaf is stale until read, then right, and its version moved.
+        int seen = leaf.Version;
+        mid.LocalPosition = new Vector3(1, 0, 0);
+        root.LocalPosition = new Vector3(0, 2, 0);
+        mid.LocalPosition = new Vector3(3, 0, 0);
+        Assert.NotEqual(seen, leaf.Version);
+        Near(new Vector3(3, 2, 1), leaf.Position);
+
+        // Read, then untouched: the version holds; a move of the root alone changes it again.
+        seen = leaf.Version;
+        _ = mid.Position;
+        Assert.Equal(seen, leaf.Version);
+        root.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.NotEqual(seen, leaf.Version);
+        Near(new Vector3(1, 2, -3), leaf.Position);
+    }
 }
