@@ -87,5 +87,6 @@ public static class GameSetup
         Tournament.ClassicFlow.ResetStatics();
         Menus.Classic.ClassicAutoplay.ResetStatics();
         Menus.Loading.LoadingManager.ResetStatics();
+        Menus.Rewards.OnRewardedComplete.ResetStatics();
     }
 }

@@ -67,6 +67,7 @@ public sealed class MainMenuScene : ISceneBuilder
         MenuDialogs.BuildPopups(canvas, manager);
         MenuDialogs.BuildLoading(canvas, manager);
         NewMainMenuScreen.Build(canvas, classic, manager.LoadingScreen);
+        FreeCoinsGift.Build(canvas, manager.MainMenuScreen!);
         var watcher = MenuDialogs.BuildExitNotice(canvas);
 
         watcher.Enabled = false;
