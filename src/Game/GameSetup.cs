@@ -56,6 +56,7 @@ public static class GameSetup
         c.Add(new FootballMatch2Scene());
         c.Add(new PaneltyScene());
         c.Add(new PaneltyScene(practice: true));
+        foreach (var scene in SceneBuilders.Classic.ClassicScene.All()) c.Add(scene);
         return c;
     }
 
@@ -83,6 +84,9 @@ public static class GameSetup
         MenuAutoplay.ResetStatics();
         PenaltyKeeperStatics.Reset();
         Menus.Rewards.TimeReward.ResetStatics();
+        Tournament.ClassicFlow.ResetStatics();
+        Menus.Classic.ClassicAutoplay.ResetStatics();
         Menus.Loading.LoadingManager.ResetStatics();
+        Menus.Rewards.OnRewardedComplete.ResetStatics();
     }
 }

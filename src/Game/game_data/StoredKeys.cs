@@ -100,6 +100,8 @@ public static class StoredKeys
     public static readonly IntKey wasUserLogin = new("wasUserLogin", 0);
     public static readonly IntKey FreeCash = new("FreeCash", 0);
     public static readonly IntKey TotalEarning = new("TotalEarning", 0);
+    /// <summary>The local calendar day ("yyyy-MM-dd") whose first start set "FreeCash", the daily gift.</summary>
+    public static readonly StringKey FreeCashDay = new("FreeCashDay");
     /// <summary>The timed reward's default coin key (the component may be set to another).</summary>
     public static readonly IntKey Cash = new("Cash", 0);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Game.Tournament;
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.Services;
@@ -116,7 +117,7 @@ public sealed class InGameState_Script : Behaviour
 
         state = InGameState.PLAYING;
         _reportedState = state;
-        single_time = SingleTime(GameValues.GameTime);
+        single_time = SingleTime(ClassicFlow.GameTime);
         if (single_time <= 0f) single_time = 1f;
 
         for (int i = 0; i < Balls.Length; i++) Balls[i].SetActive(false);

@@ -105,6 +105,7 @@ public sealed class Next_half : Behaviour
         }
         GameValues.AddCoins(coins);
         if (TournamentProgress.RecordResult(p, o)) TournamentWon?.SetActive(true);
+        KnockOut.RecordResult(p, o);
 
         SetText(Text_Goal_player, ClockText.Number(Score.Goal_player));
         SetText(Text_Goal_oplayer, ClockText.Number(Score.Goal_oplayer));

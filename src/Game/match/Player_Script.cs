@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Game.Tournament;
 using Kickabout.Engine;
 using Kickabout.Game.GameData;
 
@@ -77,7 +78,7 @@ public sealed partial class Player_Script : Behaviour
 
     protected override void OnStart()
     {
-        no_setmode = GameValues.GameDifficulity;
+        no_setmode = ClassicFlow.Difficulty;
         setmode_lower = [0.4f, 0.2f, 0f];
         setmode_higher = [0.6f, 0.3f, 0f];
         players = SceneObject.FindAllWithTag(Tags.PlayerTeam1);

@@ -18,6 +18,7 @@ public sealed class MenuAutoplay : Behaviour
     [
         new(MainManager.QuickMatch, ["OpenPlayScreen_true", "OpenMatchScreen", "NextTeamUniformSelection_true", "SelectUniformNextButton", "LoadGamePlay"]),
         new(MainManager.Palenties, ["OpenPlayScreen_true", "SetGameMode_Palenties"]),
+        new("Classic", ["OpenPlayScreen_true", "OpenClassic", "Tornament"]),
         // The next group match; a won group shows its champion panel, whose control draws the next tournament.
         new(MainManager.Tournament, ["OpenPlayScreen_true", "OpenTournamentScreen_true", "OpenTournamentMatchScreen_true", "SetupGroups", "StartNewTournament"])
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Game.Tournament;
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.Services;
@@ -23,7 +24,7 @@ public sealed class GamePlayScene : ISceneBuilder
     /// <summary>Scene speed of the user's outfield players, before their speed rating is added.</summary>
     public const float PlayerSpeed = MatchPace.PlayerSpeed;
     /// <summary>Scene speed of the computer's players at the stored difficulty.</summary>
-    public static float OponentSpeed => MatchPace.For(GameValues.GameDifficulity).Speed;
+    public static float OponentSpeed => MatchPace.For(ClassicFlow.Difficulty).Speed;
 
     private static bool s_builtBefore;
 
@@ -95,7 +96,7 @@ public sealed class GamePlayScene : ISceneBuilder
         var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KeeperKit(user: true));
         var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KeeperKit(user: false));
 
-        var computer = MatchPace.For(GameValues.GameDifficulity);
+        var computer = MatchPace.For(ClassicFlow.Difficulty);
         for (int i = 0; i < Formation.Length; i++)
         {
             var (at, type, zone) = Formation[i];

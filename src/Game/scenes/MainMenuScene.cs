@@ -1,5 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game.Menus;
+using Kickabout.Game.Menus.Classic;
+using Kickabout.Game.SceneBuilders.Classic;
 using Kickabout.Game.SceneBuilders.Menu;
 using Kickabout.Game.Services;
 using Kickabout.Game.GameData;
@@ -37,7 +39,9 @@ public sealed class MainMenuScene : ISceneBuilder
         vignette.RaycastTarget = false;
 
         HomeScreens.BuildHome(canvas, manager);
-        HomeScreens.BuildPlayMode(canvas, manager, null);
+        var classic = canvas.SceneObject.AddComponent<NewMainMenu>();
+        canvas.SceneObject.AddComponent<ClassicHandOver>();
+        HomeScreens.BuildPlayMode(canvas, manager, () => classic.Open(true));
         MatchSetupScreens.BuildTournamentAndChallenges(canvas, manager);
         TournamentScreens.Build(manager);
         ChallengeScreens.Build(manager);
@@ -62,6 +66,8 @@ public sealed class MainMenuScene : ISceneBuilder
         InfoScreens.BuildPrivacy(canvas, manager);
         MenuDialogs.BuildPopups(canvas, manager);
         MenuDialogs.BuildLoading(canvas, manager);
+        NewMainMenuScreen.Build(canvas, classic, manager.LoadingScreen);
+        FreeCoinsGift.Build(canvas, manager.MainMenuScreen!);
         var watcher = MenuDialogs.BuildExitNotice(canvas);
 
         watcher.Enabled = false;
