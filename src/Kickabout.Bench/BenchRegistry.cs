@@ -17,6 +17,7 @@ public static class BenchRegistry
         new PhysicsBench(),
         new PlayBench(),
         new RenderBench(),
+        new SoakBench(),
         new UiBench(),
     ]);
 

@@ -11,4 +11,4 @@ public interface IBenchmark
 }
 
 /// <summary>What the command line hands a benchmark.</summary>
-public sealed record BenchSettings(string? DataFolder, int Seed, bool Msaa, bool Headless, int? Matches = null, int? Difficulty = null);
+public sealed record BenchSettings(string? DataFolder, int Seed, bool Msaa, bool Headless, int? Matches = null, int? Difficulty = null, int? Shootouts = null);

@@ -32,7 +32,8 @@ public static class CommandLine
         new("--games-service", "online|offline", "whether the games service (leaderboards, achievements) is reachable", (o, v) => o with { GamesService = GamesService(v) }),
         new("--export-sounds", "DIR", "write the game's generated sounds as WAV files to DIR and exit", (o, v) => o with { ExportSounds = v }),
         new("--bench", "NAME", "run benchmark NAME, print its figures as JSON and exit", (o, v) => o with { Bench = v }),
-        new("--matches", "N", "matches of --bench fullmatch (default 5), per difficulty of --bench play (default 20)", (o, v) => o with { Matches = Int(v, "--matches", 1, 10000) }),
+        new("--matches", "N", "matches of --bench fullmatch and --bench soak (default 5), per difficulty of --bench play (default 20)", (o, v) => o with { Matches = Int(v, "--matches", 1, 10000) }),
+        new("--shootouts", "M", "shoot-outs of --bench soak (default 5)", (o, v) => o with { Shootouts = Int(v, "--shootouts", 1, 10000) }),
         new("--bench-difficulty", "D", "play only difficulty D (0 easy, 1 normal, 2 hard) of --bench play", (o, v) => o with { BenchDifficulty = Int(v, "--bench-difficulty", 0, 2) }),
     ];
 

@@ -27,6 +27,7 @@ public sealed record LaunchOptions
     public bool Mute { get; init; }
     public string? Bench { get; init; }
     public int? Matches { get; init; }
+    public int? Shootouts { get; init; }
     /// <summary>One difficulty of --bench play, run by a worker process of the bench.</summary>
     public int? BenchDifficulty { get; init; }
     public bool? Msaa { get; init; }

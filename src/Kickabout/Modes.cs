@@ -24,7 +24,7 @@ public static class Modes
             stderr.WriteLine($"kickabout: unknown benchmark '{options.Bench}' (known: {BenchRegistry.Names()})");
             return ExitCodes.BadArguments;
         }
-        var settings = new BenchSettings(options.DataDir, options.Seed ?? 1, options.Msaa ?? true, options.Headless, options.Matches, options.BenchDifficulty);
+        var settings = new BenchSettings(options.DataDir, options.Seed ?? 1, options.Msaa ?? true, options.Headless, options.Matches, options.BenchDifficulty, options.Shootouts);
         return bench.Run(settings);
     }
 

@@ -48,4 +48,29 @@ public sealed class BenchTests : IDisposable
         Assert.True(figures.GetProperty("frames").GetInt32() > 0);
         Assert.DoesNotContain("error", await stderr, StringComparison.OrdinalIgnoreCase);
     }
+
+    [Fact]
+    public async Task A_short_soak_plays_a_match_and_a_shootout_from_the_menu_without_errors_or_stalls()
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { typeof(Program).Assembly.Location, "--bench", "soak", "--matches", "1", "--shootouts", "1", "--data-dir", _dir.Path })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        string stdout = await process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(timeout.Token);
+        Assert.True(process.ExitCode == ExitCodes.Done, stdout + await stderr);
+        var figures = JsonDocument.Parse(stdout).RootElement;
+        Assert.Equal("soak", figures.GetProperty("bench").GetString());
+        Assert.True(figures.GetProperty("matches_completed").GetInt32() >= 1);
+        Assert.True(figures.GetProperty("shootouts_completed").GetInt32() >= 1);
+        Assert.Equal(0, figures.GetProperty("stalls").GetInt32());
+        Assert.True(figures.GetProperty("rss_mb_end").GetDouble() > 0);
+    }
 }

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Kickabout.Engine;
+using Kickabout.Game;
+using Kickabout.Game.GameData;
+using Kickabout.Game.Menus;
+
+namespace Kickabout.Bench;
+
+/// <summary>
+/// --bench soak: the menu played by its autoplay, headless, in one process, until --matches N
+/// matches have reached full time and --shootouts M shoot-outs have ended (default 5 and 5). The
+/// menu's whole rotation is played once; then only quick matches and shoot-outs, so the counts
+/// are reached without hundreds of tournament matches. Reports the counts, error lines and
+/// component exceptions, stalls, memory and collections.
+/// </summary>
+public sealed class SoakBench : IBenchmark
+{
+    public const int DefaultMatches = 5, DefaultShootouts = 5, MatchMinutes = 5;
+    /// <summary>Simulated seconds with no match, shoot-out or scene event that make a stall.</summary>
+    public const double StallSeconds = 60;
+    /// <summary>Simulated seconds allowed per match or shoot-out asked for before the run is cut off.</summary>
+    private const double SecondsPerItem = 1500;
+
+    public string Name => "soak";
+
+    public int Run(BenchSettings settings)
+    {
+        int wantMatches = settings.Matches ?? DefaultMatches, wantShootouts = settings.Shootouts ?? DefaultShootouts;
+        long rssStart = Rss();
+        int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
+        var fullRotation = new List<MenuAutoplayRoute>(MenuAutoplay.Rotation);
+        var watch = Stopwatch.StartNew();
+
+        var options = GameSetup.Configure(new EngineOptions
+        {
+            Headless = true,
+            Mute = true,
+            Seed = settings.Seed,
+            FirstScene = SceneNames.MainMenu,
+            Autoplay = true,
+            ConsoleLogLevel = LogLevel.Error,
+            KeepEventsInMemory = false,
+            DataFolder = settings.DataFolder,
+        });
+        options.Extras["ads"] = "off";
+        options.OnStarted.Add(static () => StoredKeys.GameTime.Write(MatchMinutes));
+        var w = new SoakWatcher();
+        var host = HeadlessHost.Start(options);
+        long rssAfterFirst = 0;
+        int stalls = 0, frames = 0;
+        object? stallExample = null;
+        bool narrowed = false, cutOff = false;
+        double limit = SecondsPerItem * (wantMatches + wantShootouts);
+        try
+        {
+            var ctx = host.Context;
+            ctx.Events.Written += w.OnEvent;
+            var loop = host.Loop;
+            bool stalled = false;
+            while ((w.Matches < wantMatches || w.Shootouts < wantShootouts) && !loop.ShouldStop)
+            {
+                loop.RunFrame();
+                frames++;
+                double now = Clock.RealTimeAsDouble;
+                if (rssAfterFirst == 0 && w.Matches > 0) rssAfterFirst = Rss();
+                if (now - w.LastActivity >= StallSeconds)
+                {
+                    // One stall per quiet stretch, however long it lasts.
+                    if (!stalled)
+                    {
+                        stalls++;
+                        stallExample ??= new { frame = Clock.FrameCount, simulated_s = Math.Round(now, 1), scene = w.Scene, last_event = w.LastActivityType, last_event_s = Math.Round(w.LastActivity, 1) };
+                    }
+                    stalled = true;
+                }
+                else stalled = false;
+                if (!narrowed && w.ModeStarts >= fullRotation.Count) { narrowed = true; Narrow(fullRotation); }
+                if (narrowed) DropDone(w, wantMatches, wantShootouts);
+                if (now > limit) { cutOff = true; break; }
+            }
+            long rssEnd = Rss();
+            int errors = ctx.ErrorCount, exceptions = ctx.ExceptionCount;
+            var report = new Dictionary<string, object?>
+            {
+                ["bench"] = Name,
+                ["seed"] = settings.Seed,
+                ["match_minutes"] = MatchMinutes,
+                ["matches_wanted"] = wantMatches,
+                ["shootouts_wanted"] = wantShootouts,
+                ["matches_completed"] = w.Matches,
+                ["shootouts_completed"] = w.Shootouts,
+                ["modes_started"] = w.ModeStarts,
+                ["scene_loads"] = w.Scenes,
+                ["frames"] = frames,
+                ["simulated_s"] = Math.Round(Clock.RealTimeAsDouble, 1),
+                ["wall_s"] = Math.Round(watch.Elapsed.TotalSeconds, 2),
+                ["error_lines"] = errors,
+                ["component_exceptions"] = exceptions,
+                ["first_error"] = w.FirstError,
+                ["stall_s"] = StallSeconds,
+                ["stalls"] = stalls,
+                ["stall_example"] = stallExample,
+                ["rss_mb_start"] = Mb(rssStart),
+                ["rss_mb_after_first_match"] = Mb(rssAfterFirst),
+                ["rss_mb_end"] = Mb(rssEnd),
+                ["rss_growth_after_first_match_pct"] = rssAfterFirst > 0 ? Math.Round(100.0 * (rssEnd - rssAfterFirst) / rssAfterFirst, 1) : null,
+                ["gc_total"] = new[] { GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2 },
+                ["gc_during_matches"] = w.MatchGc,
+                ["gc_during_shootouts"] = w.ShootoutGc,
+                ["cut_off"] = cutOff,
+            };
+            Console.WriteLine(JsonSerializer.Serialize(report));
+            bool ok = !cutOff && w.Matches >= wantMatches && w.Shootouts >= wantShootouts && errors == 0 && exceptions == 0 && stalls == 0;
+            return ok ? 0 : 1;
+        }
+        finally
+        {
+            host.Loop.Shutdown();
+            MenuAutoplay.Rotation.Clear();
+            MenuAutoplay.Rotation.AddRange(fullRotation);
+        }
+    }
+
+    // After one round of every mode: quick matches and shoot-outs in turn.
+    private static void Narrow(List<MenuAutoplayRoute> full)
+    {
+        MenuAutoplay.Rotation.Clear();
+        foreach (var r in full)
+            if (r.Mode is MainManager.QuickMatch or MainManager.Palenties) MenuAutoplay.Rotation.Add(r);
+    }
+
+    private static void DropDone(SoakWatcher w, int wantMatches, int wantShootouts)
+    {
+        var rotation = MenuAutoplay.Rotation;
+        if (rotation.Count < 2) return;
+        string? done = w.Matches >= wantMatches ? MainManager.QuickMatch : w.Shootouts >= wantShootouts ? MainManager.Palenties : null;
+        if (done == null) return;
+        for (int i = rotation.Count - 1; i >= 0; i--)
+            if (rotation[i].Mode == done) rotation.RemoveAt(i);
+    }
+
+    private static double Mb(long bytes) => Math.Round(bytes / 1048576.0, 1);
+
+    /// <summary>Resident set size: VmRSS where /proc has it, else the working set.</summary>
+    private static long Rss()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
+                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length >= 2 && long.TryParse(parts[1], out long kb)) return kb * 1024;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
+    }
+}
