@@ -95,7 +95,7 @@ public sealed class PlayBench : IBenchmark
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = false, UseShellExecute = false };
         // Started as "dotnet kickabout.dll" the program is the assembly, not the host.
         if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()?.Location ?? "");
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         foreach (var a in new[] { "--bench", "play", "--matches", matches.ToString(), "--seed", seed.ToString(), "--bench-difficulty", difficulty.ToString() })
             start.ArgumentList.Add(a);
         try { return Process.Start(start); }

@@ -18,13 +18,14 @@ public sealed class MenuAutoplay : Behaviour
     [
         new(MainManager.QuickMatch, ["OpenPlayScreen_true", "OpenMatchScreen", "NextTeamUniformSelection_true", "SelectUniformNextButton", "LoadGamePlay"]),
         new(MainManager.Palenties, ["OpenPlayScreen_true", "SetGameMode_Palenties"]),
-        new("Classic", ["OpenPlayScreen_true", "OpenClassic", "Tornament"]),
         // The next group match; a won group shows its champion panel, whose control draws the next tournament.
         new(MainManager.Tournament, ["OpenPlayScreen_true", "OpenTournamentScreen_true", "OpenTournamentMatchScreen_true", "SetupGroups", "StartNewTournament"])
         {
             Continue = static () => TournamentProgress.InTournamentMatch && !TournamentProgress.IsChampion,
         },
         new(MainManager.Challange, ChallangeMode.AutoplayControls(0)) { Resolve = static () => ChallangeMode.AutoplayControls(ChallangeMode.FirstOpen()) },
+        // The older flow plays its knock-out to a result by itself, then comes back here.
+        new("Classic", ["OpenPlayScreen_true", "OpenClassic", "Tornament"]),
     ];
 
     /// <summary>Dialogs and overlays closed whenever they appear, most pressing first.</summary>
