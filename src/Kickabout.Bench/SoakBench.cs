@@ -47,7 +47,7 @@ public sealed class SoakBench : IBenchmark
         options.OnStarted.Add(static () => StoredKeys.GameTime.Write(MatchMinutes));
         var w = new SoakWatcher();
         var host = HeadlessHost.Start(options);
-        long rssAfterFirst = 0;
+        long rssAfterFirst = 0, heapAfterFirst = 0;
         int stalls = 0, frames = 0;
         object? stallExample = null;
         bool narrowed = false, cutOff = false;
@@ -63,7 +63,7 @@ public sealed class SoakBench : IBenchmark
                 loop.RunFrame();
                 frames++;
                 double now = Clock.RealTimeAsDouble;
-                if (rssAfterFirst == 0 && w.Matches > 0) rssAfterFirst = Rss();
+                if (rssAfterFirst == 0 && w.Matches > 0) { rssAfterFirst = Rss(); heapAfterFirst = GC.GetTotalMemory(false); }
                 if (now - w.LastActivity >= StallSeconds)
                 {
                     // One stall per quiet stretch, however long it lasts.
@@ -79,7 +79,7 @@ public sealed class SoakBench : IBenchmark
                 if (narrowed) DropDone(w, wantMatches, wantShootouts);
                 if (now > limit) { cutOff = true; break; }
             }
-            long rssEnd = Rss();
+            long rssEnd = Rss(), heapEnd = GC.GetTotalMemory(false);
             int errors = ctx.ErrorCount, exceptions = ctx.ExceptionCount;
             var report = new Dictionary<string, object?>
             {
@@ -105,6 +105,9 @@ public sealed class SoakBench : IBenchmark
                 ["rss_mb_after_first_match"] = Mb(rssAfterFirst),
                 ["rss_mb_end"] = Mb(rssEnd),
                 ["rss_growth_after_first_match_pct"] = rssAfterFirst > 0 ? Math.Round(100.0 * (rssEnd - rssAfterFirst) / rssAfterFirst, 1) : null,
+                // Managed heap as the collector last left it, to tell retained objects from a heap kept large.
+                ["managed_mb_after_first_match"] = Mb(heapAfterFirst),
+                ["managed_mb_end"] = Mb(heapEnd),
                 ["gc_total"] = new[] { GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2 },
                 ["gc_during_matches"] = w.MatchGc,
                 ["gc_during_shootouts"] = w.ShootoutGc,
