@@ -189,16 +189,25 @@ public sealed class ReplayPlayer : Behaviour
             float between = Math.Clamp(_playClock / interval, 0f, 1f);
             var r0 = replay_records[0];
             bool endedNow = false;
+            int recordSteps = steps;
             for (int i = 0; i < replay_records.Count; i++)
             {
                 var x = replay_records[i];
-                if (isPlaying && r0.lenght < r0.frame_index + 5 && cameraID <= 2) SwitchCamera();
+                if (isPlaying && r0.lenght < r0.frame_index + 5 && cameraID <= 2)
+                {
+                    SwitchCamera();
+                    // The reference has played this frame and now waits on the new pass's first
+                    // sample; the rest rewind and play at most one sample, so they stay within a
+                    // sample of it. Playing all of a long frame's samples put them so far ahead that
+                    // they ran out first and paused the replay for good.
+                    if (i > 0) recordSteps = Math.Min(steps, 1);
+                }
                 if (Match.Game.Game_Mode == Game_Modes.REPLAY)
                 {
                     r0.frame_index = -1;
                     x.frame_index = -1;
                 }
-                x.Play(steps, between);
+                x.Play(recordSteps, between);
                 if (cameraID == 3 && r0.lenght < r0.frame_index + 2 && isExit)
                 {
                     EndReplay(skipped: false);
