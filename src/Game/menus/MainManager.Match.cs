@@ -61,7 +61,14 @@ public sealed partial class MainManager
         StoredKeys.is_Quickmatch.Write(1);
         StoredKeys.isHalfTime.Write(StoredKeys.HalfTimeFalse);
         GameValues.IsTournamentMatch = 0;
-        LoadScene(SceneNames.GamePlay);
+        // A look picked on the preview: the picker puts it on and loads the match under its second name.
+        if (ChosenStadium >= 0 && StadiumPicker != null)
+        {
+            int look = ChosenStadium;
+            StadiumPicker.loadingScreen ??= LoadingScreen;
+            LoadScene(SceneNames.FootballMatch2, () => StadiumPicker.setTexture(look));
+        }
+        else LoadScene(SceneNames.GamePlay);
     }
 
     public void StartChallenge()
@@ -89,7 +96,7 @@ public sealed partial class MainManager
     /// <summary>Leaves challenge mode; the challenge number stays.</summary>
     public void CancelChallangeMode() => ChallengeSession.Cancel();
 
-    private void LoadScene(string scene)
+    private void LoadScene(string scene, Action? load = null)
     {
         if (Scenes.Catalogue.Find(scene) == null)
         {
@@ -103,6 +110,7 @@ public sealed partial class MainManager
             ("scene", scene),
             EventField.Integer("opponent", StoredKeys.flag_oplayer_no.Read()),
             GameValues.isChallangeMode ? EventField.Integer("challenge", GameValues.ChallangeID) : EventField.Null("challenge"));
-        Loading.LoadingManager.Load(scene);
+        if (load != null) load();
+        else Loading.LoadingManager.Load(scene);
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class MainManager
         if (OpponentPlayerFlag_MatchScreen != null) OpponentPlayerFlag_MatchScreen.Texture = FlagOf(OponentID);
         Show(PlayModeScreen, false);
         Show(MatchViewScreen, true);
+        MarkStadium();
         if (PlayerStrengthFill != null) PlayerStrengthFill.FillAmount = Strength(GameValues.SelectedTeam);
         if (OPlayerStrengthFill != null) OPlayerStrengthFill.FillAmount = Strength(OponentID);
         if (PlayerCountryName != null) ShowTeamName(PlayerCountryName, GameValues.SelectedTeam);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.Menus;
+using Kickabout.Game.Menus.Shop;
+using Kickabout.Game.SceneBuilders.Match;
 
 namespace Kickabout.Game.SceneBuilders.Menu;
 
@@ -33,9 +35,10 @@ public static class MatchSetupScreens
 
         var options = UiBuild.Image(body, "Options", new Color(0, 0, 0, 0.22f), null, skin.SmallRadius);
         options.RaycastTarget = false;
-        options.RectTransform.Place(UiAnchor.Top, new Vector2(0, 430), new Vector2(1260, 150));
-        m.GameTimeText = Stepper(options, -315, "match.length", "ChangeGameTime", m.ChangeGameTime);
-        m.DifficulityText = Stepper(options, 315, "match.difficulty", "ChangeDifficulity", m.ChangeDifficulity);
+        options.RectTransform.Place(UiAnchor.Top, new Vector2(0, 430), new Vector2(1420, 150));
+        m.GameTimeText = Stepper(options, -470, "match.length", "ChangeGameTime", m.ChangeGameTime);
+        m.DifficulityText = Stepper(options, 0, "match.difficulty", "ChangeDifficulity", m.ChangeDifficulity);
+        StadiumTiles(options, 470, m);
 
         var buttons = new[]
         {
@@ -72,6 +75,42 @@ public static class MatchSetupScreens
         }
     }
 
+    /// <summary>
+    /// The seat looks as three tiles under a heading; a tile keeps its look for the match, which the
+    /// stadium picker on the preview then loads.
+    /// </summary>
+    private static void StadiumTiles(Component parent, float x, MainManager m)
+    {
+        var skin = MenuUi.Skin;
+        var heading = MenuUi.Text(parent, "StadiumHeading", "match.stadium", 28, skin.TextMuted);
+        heading.RectTransform.Place(UiAnchor.Top, new Vector2(x, 12), new Vector2(420, 36));
+        var picker = parent.SceneObject.AddComponent<selectStadium>();
+        picker.stadiumMaterial = StadiumLook.Stands;
+        picker.stadiumTextuers = StadiumLook.Textures;
+        m.StadiumPicker = picker;
+        var tiles = new SceneObject?[StadiumLook.Textures.Count];
+        var size = new Vector2(112, 76);
+        const float gap = 18;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            int look = i;
+            float dx = (i - (tiles.Length - 1) * 0.5f) * (size.X + gap);
+            var tile = UiBuild.Image(parent, "setTexture_" + i, Color.White, null, skin.SmallRadius);
+            tile.Texture = StadiumLook.Textures[i];
+            tile.OutlineWidth = 2;
+            tile.OutlineColor = Color.FromHex("#3F6DB8");
+            tile.RectTransform.Place(UiAnchor.Top, new Vector2(x + dx, 58), size);
+            var b = tile.SceneObject.AddComponent<Button>();
+            b.FocusOutline = skin.Focus;
+            b.PressedScale = 0.96f;
+            b.OnClick.Add(() => m.ChooseStadium(look));
+            MenuUi.Marker(tile).SetActive(false);
+            tiles[i] = tile.SceneObject;
+        }
+        m.StadiumTiles = tiles;
+        m.MarkStadium();
+    }
+
     /// <summary>A heading over a value between two arrows; the arrows call <paramref name="step"/> with false and true.</summary>
     private static UiText Stepper(Component parent, float x, string headingKey, string operation, Action<bool> step)
     {
@@ -82,13 +121,13 @@ public static class MatchSetupScreens
         pill.RaycastTarget = false;
         pill.OutlineWidth = 3;
         pill.OutlineColor = skin.Accent.WithAlpha(0.7f);
-        pill.RectTransform.Place(UiAnchor.Top, new Vector2(x, 58), new Vector2(300, 76));
+        pill.RectTransform.Place(UiAnchor.Top, new Vector2(x, 58), new Vector2(280, 76));
         var value = MenuUi.Fixed(pill, operation == "ChangeGameTime" ? "GameTimeText" : "DifficulityText", "", 42, skin.Accent);
         value.RectTransform.Stretch(10, 0, 10, 0);
         var less = MenuUi.RoundButton(parent, operation + "_false", "<", () => step(false), skin.Secondary, 76);
-        less.RectTransform.Place(UiAnchor.Top, new Vector2(x - 210, 58), new Vector2(76, 76));
+        less.RectTransform.Place(UiAnchor.Top, new Vector2(x - 190, 58), new Vector2(76, 76));
         var more = MenuUi.RoundButton(parent, operation + "_true", ">", () => step(true), skin.Secondary, 76);
-        more.RectTransform.Place(UiAnchor.Top, new Vector2(x + 210, 58), new Vector2(76, 76));
+        more.RectTransform.Place(UiAnchor.Top, new Vector2(x + 190, 58), new Vector2(76, 76));
         return value;
     }
 
