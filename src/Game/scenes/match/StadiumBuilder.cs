@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
+using Kickabout.Game.Match;
 using Kickabout.Game.Menus.Shop;
 
 namespace Kickabout.Game.SceneBuilders.Match;
@@ -57,6 +58,7 @@ public static class StadiumBuilder
         AddNet(nets, 1);
         AddStatic(root, "nets_mesh", nets.ToMesh("nets"), new Material("net") { Color = new Color(1f, 1f, 1f, 0.55f), Shader = ShaderKind.Transparent });
 
+        AddBoardAdverts(root);
         AddColliders(root, goalColliders);
         return root;
     }
@@ -224,6 +226,57 @@ public static class StadiumBuilder
             Box(b, new Vector3(-BoardsX, h / 2, z + seg / 2), new Vector3(t, h, seg), BoardColors[k++ % BoardColors.Length]);
             Box(b, new Vector3(BoardsX, h / 2, z + seg / 2), new Vector3(t, h, seg), BoardColors[k++ % BoardColors.Length]);
         }
+    }
+
+    /// <summary>Seconds before the adverts first move, and how long each one stays.</summary>
+    private const float BoardsWait = 0.5f;
+    private const float BoardsStay = 10f;
+
+    /// <summary>
+    /// The adverts: one textured quad on the pitch side of every board, all in one mesh and one
+    /// material, so the scroller moves every board with a single texture offset.
+    /// </summary>
+    private static void AddBoardAdverts(SceneObject root)
+    {
+        const float h = 0.9f, t = 0.15f, seg = 6f, front = t / 2f + 0.01f;
+        var b = new MeshBuilder();
+        for (float x = -BoardsX; x < BoardsX - 0.01f; x += seg)
+        {
+            AdvertQuad(b, new Vector3(x + seg / 2, h / 2, -BoardsZ + front), Vector3.UnitZ, seg);
+            AdvertQuad(b, new Vector3(x + seg / 2, h / 2, BoardsZ - front), -Vector3.UnitZ, seg);
+        }
+        for (float z = -BoardsZ; z < BoardsZ - 0.01f; z += seg)
+        {
+            AdvertQuad(b, new Vector3(-BoardsX + front, h / 2, z + seg / 2), Vector3.UnitX, seg);
+            AdvertQuad(b, new Vector3(BoardsX - front, h / 2, z + seg / 2), -Vector3.UnitX, seg);
+        }
+        var material = new Material("boards") { Color = Color.White, Texture = BoardTexture.Build(), Shader = ShaderKind.Unlit };
+        var o = new SceneObject("boards_mesh");
+        o.Transform.SetParent(root.Transform, false);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = b.ToMesh("boards");
+        r.Material = material;
+        // Not static: its texture offset moves. Unlit: lit boards facing away from the sun read as dark blots.
+        r.CastShadows = false;
+        var banner = o.AddComponent<BannerControl>();
+        banner.waitPeriod = BoardsWait;
+        banner.stayTime = BoardsStay;
+        banner.Board = material;
+    }
+
+    /// <summary>An upright quad facing <paramref name="normal"/> showing the first advert; u runs against <c>right</c> because the scene is left-handed.</summary>
+    private static void AdvertQuad(MeshBuilder b, Vector3 center, Vector3 normal, float length)
+    {
+        const float height = 0.82f;
+        var right = Vector3.Cross(-normal, Vector3.UnitY) * (length / 2f - 0.05f);
+        var up = Vector3.UnitY * (height / 2f);
+        var c = new Color32(255, 255, 255);
+        float v1 = 1f / BoardTexture.Sections;
+        int bl = b.AddVertex(center - right - up, normal, new Vector2(1f, v1), c);
+        int br = b.AddVertex(center + right - up, normal, new Vector2(0f, v1), c);
+        int tr = b.AddVertex(center + right + up, normal, new Vector2(0f, 0f), c);
+        int tl = b.AddVertex(center - right + up, normal, new Vector2(1f, 0f), c);
+        b.AddQuad(bl, br, tr, tl);
     }
 
     private static void AddStands(MeshBuilder b, MeshBuilder crowd, Random rng)
