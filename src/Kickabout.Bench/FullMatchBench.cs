@@ -98,18 +98,7 @@ public sealed class FullMatchBench : IBenchmark
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
         var watch = Stopwatch.StartNew();
 
-        var options = GameSetup.Configure(new EngineOptions
-        {
-            Headless = true,
-            Mute = true,
-            Seed = seed,
-            FirstScene = SceneNames.GamePlay,
-            Autoplay = true,
-            ConsoleLogLevel = LogLevel.Error,
-            KeepEventsInMemory = false,
-        });
-        options.Extras["ads"] = "off";
-        options.OnStarted.Add(static () => StoredKeys.GameTime.Write(MatchMinutes));
+        var options = AutoplayMatchOptions.Create(seed, MatchMinutes);
         var watcher = new FullTimeWatcher();
         var host = HeadlessHost.Start(options);
         int frames = 0;

@@ -125,22 +125,7 @@ public sealed class PlayBench : IBenchmark
     /// <summary>One match from its kick-off to the full-time panel.</summary>
     public static PlayMatchObserver PlayMatch(int difficulty, int seed, out bool ended)
     {
-        var options = GameSetup.Configure(new EngineOptions
-        {
-            Headless = true,
-            Mute = true,
-            Seed = seed,
-            FirstScene = SceneNames.GamePlay,
-            Autoplay = true,
-            ConsoleLogLevel = LogLevel.Error,
-            KeepEventsInMemory = false,
-        });
-        options.Extras["ads"] = "off";
-        options.OnStarted.Add(() =>
-        {
-            StoredKeys.GameTime.Write(MatchMinutes);
-            StoredKeys.GameDifficulity.Write(difficulty);
-        });
+        var options = AutoplayMatchOptions.Create(seed, MatchMinutes, difficulty);
         var observer = new PlayMatchObserver();
         var host = HeadlessHost.Start(options);
         try
