@@ -99,11 +99,13 @@ public sealed class DesktopHost : IHost
         if (context.Systems.Rendering.Cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         long t0 = Stopwatch.GetTimestamp();
         _scene!.Render(context.Systems.Rendering, screen, stats);
+        if (_options.FinishEachPass) FinishPass();
         long t1 = Stopwatch.GetTimestamp();
         _ui!.Draw(context.Systems.Ui.BuildDrawList(screen), screen, stats);
         if (Overlay.Count > 0) _ui.Draw(Overlay, screen, stats);
         // The picture must be complete before it is read back, and it is only readable before the swap.
         Rlgl.DrawRenderBatchActive();
+        if (_options.FinishEachPass) GlNative.Finish();
         long t2 = Stopwatch.GetTimestamp();
         if (_pendingShots.Count > 0) SavePending();
         Raylib.EndDrawing();
@@ -113,6 +115,12 @@ public sealed class DesktopHost : IHost
         stats.PresentMs = Ms(t2, t3);
         stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
+    }
+
+    private static void FinishPass()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
     }
 
     private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
