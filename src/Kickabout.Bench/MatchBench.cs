@@ -182,7 +182,7 @@ public sealed class MatchBench : IBenchmark
     }
 
     private sealed record Drawn(string Scene, bool Msaa, bool Finished, double Fps, int Frames, long DrawCalls, long MeshDrawCalls, long UiDrawCalls,
-        long Triangles, long Batched, double SceneMs, double UiMs, double PresentMs)
+        long Triangles, long Batched, double SceneMs, double UiMs, double PresentMs, double CpuMs)
     {
         public double FrameMs => 1000.0 / Math.Max(Fps, 1e-6);
     }
@@ -230,6 +230,8 @@ public sealed class MatchBench : IBenchmark
                 scene_ms = Math.Round(r.SceneMs, 3),
                 ui_ms = Math.Round(r.UiMs, 3),
                 present_ms = Math.Round(r.PresentMs, 3),
+                // Every thread of this process (the software rasteriser's too): steadier than fps on a busy machine.
+                cpu_ms_per_frame = Math.Round(r.CpuMs, 3),
                 target_fps = measured ? targetFps : (double?)null,
                 target_max_times_empty = measured ? MaxTimesEmpty : (double?)null,
                 target_met = met,
@@ -289,6 +291,9 @@ public sealed class MatchBench : IBenchmark
         int frames = 0;
         long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0;
         double sceneMs = 0, uiMs = 0, presentMs = 0;
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
         watch.Restart();
         while (watch.Elapsed.TotalSeconds < seconds && !loop.ShouldStop)
         {
@@ -299,8 +304,10 @@ public sealed class MatchBench : IBenchmark
             sceneMs += s.SceneMs; uiMs += s.UiMs; presentMs += s.PresentMs;
         }
         double elapsed = watch.Elapsed.TotalSeconds;
+        process.Refresh();
+        double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         int n = Math.Max(1, frames);
         return new Drawn(scene, msaa, finished, frames / elapsed, frames, draws / n, meshDraws / n, uiDraws / n, tris / n, batched / n,
-            sceneMs / n, uiMs / n, presentMs / n);
+            sceneMs / n, uiMs / n, presentMs / n, cpuMs / n);
     }
 }
