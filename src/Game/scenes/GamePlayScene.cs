@@ -178,7 +178,7 @@ public sealed class GamePlayScene : ISceneBuilder
             m.Transform.LocalScale = new Vector3(2f * BallRadius);
             var r = m.AddComponent<MeshRenderer>();
             r.Mesh = Primitives.Sphere;
-            r.Material = new Material("ball_" + i) { Texture = Balls.PaintTexture(i) };
+            r.Material = new Material("ball_" + i) { Texture = Balls.Texture(i) };
             models[i] = m;
         }
         return models;
