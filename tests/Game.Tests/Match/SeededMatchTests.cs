@@ -32,18 +32,14 @@ public class SeededMatchTests
     {
         using var folder = new TempFolder();
         string dir = folder.Path;
-        var options = GameSetup.Configure(new EngineOptions
-        {
-            DataFolder = dir,
-            Seed = Seed,
-            FirstScene = SceneNames.GamePlay,
-            Autoplay = true,
-            Mute = true,
-            KeepEventsInMemory = false,
-            ConsoleLogLevel = LogLevel.Error,
-        });
         var events = new List<string>();
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, Seed, dir, static o =>
+        {
+            o.Autoplay = true;
+            o.Mute = true;
+            o.KeepEventsInMemory = false;
+            o.ConsoleLogLevel = LogLevel.Error;
+        }).Host;
         try
         {
             host.Context.Events.Written += e =>
