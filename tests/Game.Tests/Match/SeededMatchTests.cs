@@ -47,13 +47,15 @@ public class SeededMatchTests
     /// <summary>A data folder with the match settings stored, as the menu leaves them; every run starts from a copy.</summary>
     private static void Prepare(string dir, int? difficulty)
     {
-        var options = GameSetup.Configure(new EngineOptions { DataFolder = dir, Mute = true, ConsoleLogLevel = LogLevel.Error });
-        options.OnStarted.Add(() =>
+        using var host = TestHost.StartConfigured(GameSetup.Configure, dataFolder: dir, configure: o =>
         {
-            if (difficulty is int d) StoredKeys.GameDifficulity.Write(d);
+            o.Mute = true;
+            o.ConsoleLogLevel = LogLevel.Error;
+            o.OnStarted.Add(() =>
+            {
+                if (difficulty is int d) StoredKeys.GameDifficulity.Write(d);
+            });
         });
-        var host = HeadlessHost.Start(options);
-        host.Loop.Shutdown();
     }
 
     private static string CopyOf(string prepared, TempFolder into)
@@ -65,18 +67,14 @@ public class SeededMatchTests
     private static List<string> PlayHere(string prepared, int seed, int frames)
     {
         using var folder = new TempFolder();
-        var options = GameSetup.Configure(new EngineOptions
-        {
-            DataFolder = CopyOf(prepared, folder),
-            Seed = seed,
-            FirstScene = SceneNames.GamePlay,
-            Autoplay = true,
-            Mute = true,
-            KeepEventsInMemory = false,
-            ConsoleLogLevel = LogLevel.Error,
-        });
         var events = new List<string>();
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, seed, CopyOf(prepared, folder), static o =>
+        {
+            o.Autoplay = true;
+            o.Mute = true;
+            o.KeepEventsInMemory = false;
+            o.ConsoleLogLevel = LogLevel.Error;
+        }).Host;
         try
         {
             host.Context.Events.Written += e =>
