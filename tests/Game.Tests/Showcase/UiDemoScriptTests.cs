@@ -56,20 +56,15 @@ public class UiDemoScriptTests
     [Fact]
     public void A_click_on_a_locked_button_fails_the_script_with_the_reason()
     {
-        var options = new EngineOptions { Seed = 1, FirstScene = "uidemo" };
-        GameHost.Setup(options);
-        var host = HeadlessHost.Start(options);
-        try
-        {
-            host.Step(2);
-            var script = Script.Parse("click ChallengesButton\nexpect-text PlayButton PLAY\n", ScriptCommandRegistry.Discover(), "locked.txt");
-            var runner = ScriptRunner.Attach(script, host.Context, TextWriter.Null);
-            host.StepUntil(() => runner.IsFinished, 30);
-            Assert.NotNull(runner.Failure);
-            Assert.Equal(1, runner.Failure!.Line);
-            Assert.Contains("not interactable", runner.Failure.Message);
-        }
-        finally { host.Loop.Shutdown(); }
+        // As in a run of the game, component exceptions are logged, not rethrown: the script's failure is what is read.
+        using var host = TestHost.StartConfigured(GameHost.Setup, UiDemoScene.SceneName, seed: 1, configure: static o => o.RethrowComponentExceptions = false);
+        host.Step(2);
+        var script = Script.Parse("click ChallengesButton\nexpect-text PlayButton PLAY\n", ScriptCommandRegistry.Discover(), "locked.txt");
+        var runner = ScriptRunner.Attach(script, host.Context, TextWriter.Null);
+        host.StepUntil(() => runner.IsFinished, 0.5f);
+        Assert.NotNull(runner.Failure);
+        Assert.Equal(1, runner.Failure!.Line);
+        Assert.Contains("not interactable", runner.Failure.Message);
     }
 
     [Theory]
