@@ -14,6 +14,7 @@ internal sealed class SceneState
     private ISceneBuilder? _requested;
     private SceneLoad? _requestedOp;
     private StagedLoad? _load;
+    private readonly List<MeshRenderer> _renderers = new(4);
 
     public SceneState(EngineContext ctx) => _ctx = ctx;
 
@@ -50,7 +51,7 @@ internal sealed class SceneState
             _requested = null;
             _requestedOp = null;
             if (_load != null) Abandon(_load, $"Replaced by the load of '{scene.Name}'.", replaced: true);
-            _load = new StagedLoad(scene, op);
+            _load = new StagedLoad(scene, op) { Prepares = op != null && _ctx.Host.PreparesDrawing };
         }
         if (_load != null) Continue(_load);
     }
@@ -64,14 +65,14 @@ internal sealed class SceneState
         for (int steps = 0; ; )
         {
             long stepStarted = Stopwatch.GetTimestamp();
-            bool more;
+            bool more = false;
             var objects = _ctx.Objects;
             objects.Staging = load.Made;
             _ctx.Clock.Staged = load.Clock;
             try
             {
                 load.Steps ??= load.Scene.Build().GetEnumerator();
-                more = load.Steps.MoveNext();
+                if (!load.Built) more = load.Steps.MoveNext();
             }
             catch (Exception e)
             {
@@ -88,6 +89,12 @@ internal sealed class SceneState
             }
             if (!more)
             {
+                load.Built = true;
+                if (load.Prepares && !Prepare(load, started, budget))
+                {
+                    load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    return;
+                }
                 load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 Commit(load);
                 return;
@@ -95,15 +102,55 @@ internal sealed class SceneState
             var step = load.Steps.Current;
             load.LastStep = step.Name;
             load.Timings.Add((step.Name, Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds));
-            if (load.Op != null)
-            {
-                load.Op.Step = step.Name;
-                load.Op.Progress = MathF.Max(load.Op.Progress, 0.9f * Math.Clamp(step.Share, 0f, 1f));
-            }
+            Report(load, step.Name, Math.Clamp(step.Share, 0f, 1f) * (1f - load.PrepareShare));
             if (++steps >= limit || Stopwatch.GetElapsedTime(started).TotalMilliseconds >= budget) break;
         }
         load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
+
+    private static void Report(StagedLoad load, string step, float share)
+    {
+        if (load.Op == null) return;
+        load.Op.Step = step;
+        load.Op.Progress = MathF.Max(load.Op.Progress, 0.9f * share);
+    }
+
+    /// <summary>
+    /// After the last build step, the host readies what the new scene draws first, object by object
+    /// within the frame's budget; true once every object is done.
+    /// </summary>
+    private bool Prepare(StagedLoad load, long started, double budget)
+    {
+        var made = load.Made;
+        var host = _ctx.Host;
+        long stepStarted = Stopwatch.GetTimestamp();
+        while (load.Prepared < made.Count)
+        {
+            var o = made[load.Prepared++];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            _renderers.Clear();
+            o.GetComponents(_renderers);
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                if (!_renderers[i].Enabled) continue;
+                // Drawing sends whatever is not ready itself; a failure here only loses the head start.
+                try { host.Prepare(_renderers[i]); }
+                catch (Exception e) { Log.Warning($"Readying '{o.Name}' for drawing failed: {e.Message}"); }
+            }
+            if (load.Prepared < made.Count && Stopwatch.GetElapsedTime(started).TotalMilliseconds >= budget) break;
+        }
+        _renderers.Clear();
+        bool done = load.Prepared >= made.Count;
+        double ms = Stopwatch.GetElapsedTime(stepStarted).TotalMilliseconds;
+        if (load.Timings.Count > 0 && load.Timings[^1].Step == PrepareStep) load.Timings[^1] = (PrepareStep, load.Timings[^1].Ms + ms);
+        else load.Timings.Add((PrepareStep, ms));
+        Report(load, PrepareStep, 1f - load.PrepareShare + load.PrepareShare * load.Prepared / Math.Max(1, made.Count));
+        return done;
+    }
+
+    private const string PrepareStep = "drawing ready";
+    // Of a load's bar, the share the host's preparing takes where it prepares.
+    private const float PrepareShareOfLoad = 0.3f;
 
     // The headless host runs a fixed count so that a seeded run takes the same frames on any machine.
     private int StepsThisFrame(StagedLoad load)
@@ -198,6 +245,12 @@ internal sealed class SceneState
         public readonly List<SceneObject> Made = new(256);
         public readonly ClockState.SceneClock Clock = new();
         public string LastStep = "";
+        /// <summary>The host readies the new scene's drawing after the build (a window host, an asynchronous load).</summary>
+        public bool Prepares;
+        /// <summary>The builder's last step is done.</summary>
+        public bool Built;
+        public int Prepared;
+        public float PrepareShare => Prepares ? PrepareShareOfLoad : 0f;
         public int Frames;
         public double Milliseconds;
         public readonly List<(string Step, double Ms)> Timings = new();
