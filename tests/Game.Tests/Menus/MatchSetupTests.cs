@@ -62,11 +62,10 @@ public sealed class MatchSetupTests
     [Fact]
     public void A_stored_length_the_menu_does_not_offer_is_left_alone()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("GameTime", 20), ("isFirstRun", 1), ("isLanguageSelected", 1));
-            using var h = MenuHost.Start(folder);
+            MenuHost.WriteSettings(folder.Path, ("GameTime", 20), ("isFirstRun", 1), ("isLanguageSelected", 1));
+            using var h = MenuHost.Start(folder.Path);
             h.Click("OpenPlayScreen_true");
             h.Click("OpenMatchScreen");
             Assert.Equal("20 MINs", MenuHost.Shown("GameTimeText"));
@@ -75,7 +74,6 @@ public sealed class MatchSetupTests
             Assert.Equal("20 MINs", MenuHost.Shown("GameTimeText"));
             Assert.Equal(20, GameValues.GameTime);
         }
-        finally { MenuHost.DeleteFolder(folder); }
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class MenuAutoplayTests
         Assert.Equal(1, GameValues.isFirstRun);
         Assert.Equal(1, GameValues.TotalMatchesStarted);
         Assert.Equal(1, StoredKeys.isLanguageSelected.Read());
-        var clicks = h.Context.Events.OfType("ui_click").Select(e => e.GetString("name")).ToList();
+        var clicks = h.Context.Events.Field("ui_click", "name");
         // A fresh install's first day offers the gift on the home screen: it is taken, and its pop-up closed.
         string[] path = ["OpenPrivacy_false", "Language_0", "CloseLanguage", "OpenTeamSelectScreen_false", "GiveReward", "DefaultPopupOk", "OpenPlayScreen_true",
             "OpenMatchScreen", "NextTeamUniformSelection_true", "SelectUniformNextButton", "LoadGamePlay"];

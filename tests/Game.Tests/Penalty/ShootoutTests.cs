@@ -192,7 +192,7 @@ public class ShootoutTests
         (c.PlayerGoals, c.OpponentGoals, c.isKickMode) = (playerGoals, opponentGoals, playerKicked);
         c.ChallangeGameOver();
 
-        Assert.Equal(outcomes, p.Events.OfType("shootout_end").Select(e => e.GetString("result")!).ToArray());
+        Assert.Equal(outcomes, p.Events.Field("shootout_end", "result").ToArray());
         Assert.Equal(money + coins, GameValues.PlayerMoney);
         Assert.Equal(outcomes.Length > 0, c.isGameOver);
         Assert.Equal(outcomes.Length > 0, c.GameOverScreen!.ActiveSelf);

@@ -55,13 +55,12 @@ public sealed class TournamentMenuTests
     [Fact]
     public void A_won_tournament_shows_its_table_and_champion_then_a_new_draw()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1), ("TournamentStage", 3),
+            MenuHost.WriteSettings(folder.Path, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1), ("TournamentStage", 3),
                 ("IsTournamentMatch", 1), ("Group1", 1), ("Group2", 0), ("Group3", 4), ("Group4", 6), ("PlayerGroup", 1),
                 ("GroupOpponentID0", 1), ("GroupOpponentID1", 9), ("GroupOpponentID2", 13), ("GroupDraws1", 1));
-            using var h = Menu(folder);
+            using var h = Menu(folder.Path);
             h.Click("OpenPlayScreen_true");
             h.Click("OpenTournamentScreen_true");
             Assert.Empty(h.Context.Events.OfType("tournament"));
@@ -85,22 +84,17 @@ public sealed class TournamentMenuTests
             Assert.True(MenuHost.Active("StartNewTournament"));
             Assert.Equal("NEXT OPPONENT", MenuHost.ShownUnder("TournamentMatchScreen", "Title"));
         }
-        finally
-        {
-            MenuHost.DeleteFolder(folder);
-        }
     }
 
     [Fact]
     public void Leaving_the_upgrade_screen_returns_to_the_match_screen_and_a_purchase_restarts_at_the_first_opponent()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1),
+            MenuHost.WriteSettings(folder.Path, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1),
                 ("TournamentStage", 1), ("IsTournamentMatch", 1), ("Group1", 1), ("Group2", 0), ("Group3", 4), ("Group4", 6),
                 ("GroupOpponentID0", 1), ("GroupOpponentID1", 9), ("GroupOpponentID2", 13));
-            using var h = Menu(folder);
+            using var h = Menu(folder.Path);
             h.Click("OpenPlayScreen_true");
             h.Click("OpenTournamentScreen_true");
             h.Click("OpenTournamentMatchScreen_true");
@@ -114,10 +108,6 @@ public sealed class TournamentMenuTests
             Assert.True(MenuHost.Active("TournamentMatchScreen"));
             Assert.Equal(Localization.Get(GameStrings.TeamNameKey(1)), MenuHost.Shown("OpponentName"));
             Assert.Equal("MATCH 1 OF 3", MenuHost.Shown("StageText"));
-        }
-        finally
-        {
-            MenuHost.DeleteFolder(folder);
         }
     }
 
