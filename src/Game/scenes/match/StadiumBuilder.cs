@@ -39,17 +39,35 @@ public static class StadiumBuilder
     /// </summary>
     public static SceneObject Build(int seed, bool goalColliders = true, bool penaltyMarks = true)
     {
+        var built = new Built();
+        foreach (var _ in Steps(seed, goalColliders, penaltyMarks, built)) { }
+        return built.Root!;
+    }
+
+    /// <summary>The build of <see cref="Build"/> in steps for a scene load; <paramref name="built"/> gets the root.</summary>
+    public static IEnumerable<SceneStep> Steps(int seed, bool goalColliders = true, bool penaltyMarks = true, Built? built = null)
+    {
         var root = new SceneObject("Stadium");
+        if (built != null) built.Root = root;
         var g = GeometryOf(seed, penaltyMarks);
         AddStatic(root, "stadium_mesh", g.Stadium, new Material("stadium") { Color = Color.White });
+        yield return new SceneStep("stadium", 0.3f);
         AddPitch(root, g.Pitch);
         var stands = StadiumLook.Stands;
         stands.Texture ??= StadiumLook.Textures[0];
         AddStatic(root, "crowd_mesh", g.Crowd, stands);
+        yield return new SceneStep("crowd", 0.6f);
         AddStatic(root, "nets_mesh", g.Nets, new Material("net") { Color = new Color(1f, 1f, 1f, 0.55f), Shader = ShaderKind.Transparent });
         AddBoardAdverts(root, g.Boards, g.BoardsTexture);
+        yield return new SceneStep("boards", 0.85f);
         AddColliders(root, goalColliders);
-        return root;
+        yield return new SceneStep("stadium colliders", 1f);
+    }
+
+    /// <summary>What a stepped build of the stadium made.</summary>
+    public sealed class Built
+    {
+        public SceneObject? Root { get; set; }
     }
 
     /// <summary>

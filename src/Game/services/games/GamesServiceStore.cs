@@ -46,6 +46,8 @@ public sealed class GamesServiceStore
         }
         int dropped = Normalise(data);
         if (dropped > 0) Log.Warning($"Games service: {_path} held {dropped} empty entr{(dropped == 1 ? "y" : "ies")}; they are left out.");
+        int outOfRange = ClampProgress(data);
+        if (outOfRange > 0) Log.Warning($"Games service: {_path} held {outOfRange} achievement progress value{(outOfRange == 1 ? "" : "s")} outside 0..100; they are read as the nearest bound, or 0 if not a number.");
         return data;
     }
 
@@ -73,6 +75,20 @@ public sealed class GamesServiceStore
         data.Leaderboards = boards;
         data.Achievements = achievements;
         return dropped;
+    }
+
+    // A number too large for a double (1e400) reads as infinity, which the writer refuses: every later save would fail.
+    private static int ClampProgress(GamesServiceData data)
+    {
+        int changed = 0;
+        foreach (var a in data.Achievements.Values)
+        {
+            double p = a.Percent;
+            if (p is >= 0 and <= 100) continue;
+            a.Percent = double.IsFinite(p) ? Math.Clamp(p, 0, 100) : 0;
+            changed++;
+        }
+        return changed;
     }
 
     /// <summary>Writes the whole file by atomic replace; false (and logged) when the disk refuses.</summary>
