@@ -13,8 +13,9 @@ public sealed class EngineOptions
     public float HeadlessFrameTime { get; set; } = 1f / 60f;
     public bool Headless { get; set; } = true;
     /// <summary>
-    /// Wall milliseconds a frame of a window host gives an asynchronous load's build steps: steps
-    /// run until the budget is spent (at least one a frame), then the old scene draws a frame.
+    /// The least wall milliseconds a frame of a window host gives an asynchronous load's build
+    /// steps: steps run until the frame's budget is spent (at least one a frame), then the old
+    /// scene draws a frame. Where drawing that frame is slow the budget grows with it.
     /// </summary>
     public double LoadStepBudgetMilliseconds { get; set; } = 16;
     /// <summary>
