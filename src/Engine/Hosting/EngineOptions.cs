@@ -20,9 +20,11 @@ public sealed class EngineOptions
     public double LoadStepBudgetMilliseconds { get; set; } = 16;
     /// <summary>
     /// Build steps a frame of the headless host gives an asynchronous load; a count, not a time, so
-    /// that a seeded run takes the same frames on any machine. 0 builds the whole scene in one frame.
+    /// that a seeded run takes the same frames on any machine. 0 (the default) builds the whole scene
+    /// in the frame after the request, as a load always did headless: the old scene's clock then runs
+    /// no extra frames, which keeps seeded results as they were.
     /// </summary>
-    public int HeadlessLoadStepsPerFrame { get; set; } = 1;
+    public int HeadlessLoadStepsPerFrame { get; set; }
     public bool Autoplay { get; set; }
     public bool Mute { get; set; }
     public string? EventsFile { get; set; }
