@@ -79,4 +79,41 @@ public class KeeperDiveBodyTests
         }
         finally { host.Loop.Shutdown(); }
     }
+
+    [Fact]
+    public void The_volumes_add_no_allocation_to_the_first_dive_of_a_match()
+    {
+        // The first match pays what the process does once; the others are measured, one of them
+        // diving in the upright capsule alone (its clip, sound and event cost the same either way).
+        FirstDive(diveBody: true);
+        long without = FirstDive(diveBody: false);
+        long with = FirstDive(diveBody: true);
+        Assert.True(with == without, $"{with} bytes with the volumes, {without} without");
+    }
+
+    private static long FirstDive(bool diveBody)
+    {
+        var host = TestHost.StartConfigured(GameHost.Setup, SceneNames.GamePlay, 3, configure: static o =>
+        {
+            o.Mute = true;
+            o.KeepEventsInMemory = false;
+            o.ConsoleLogLevel = LogLevel.Error;
+        }).Host;
+        try
+        {
+            host.Step(3);
+            var k = SceneObject.FindWithTag(Tags.GoalKeeper)!.GetComponent<GoalKeeper_Script>()!;
+            var body = k.GetComponent<KeeperDiveBody>()!;
+            body.Enabled = diveBody;
+            host.Step(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            k.Dive(GoalKeeper_State.JUMP_LEFT, "gk_jump_left_up");
+            // Through to full stretch.
+            for (int i = 0; i < 40; i++) host.Loop.RunFrame();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(diveBody, body.Diving);
+            return allocated;
+        }
+        finally { host.Loop.Shutdown(); }
+    }
 }
