@@ -26,7 +26,7 @@ public sealed class DesktopWindowTests : IDisposable
         public string Name => "desktop-smoke";
         public int BuildIndex => 0;
 
-        public void Build()
+        public IEnumerable<SceneStep> Build()
         {
             var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             var camera = cam.AddComponent<Camera>();
@@ -74,6 +74,7 @@ public sealed class DesktopWindowTests : IDisposable
             oc.ClearFlags = CameraClear.Depth;
             overlay.Transform.Position = new Vector3(0, 100, -6);
             Add("Yellow cube", Primitives.Cube, new Vector3(0, 88, 30), new Vector3(6), new Color(0.95f, 0.9f, 0.05f));
+            yield break;
         }
 
         private static void Add(string name, Mesh mesh, Vector3 pos, Vector3 scale, Color color, bool isStatic = false)

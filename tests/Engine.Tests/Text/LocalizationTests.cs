@@ -41,7 +41,7 @@ public class LocalizationTests
         // A key missing from Spanish shows the key and is logged once.
         Assert.Equal("menu.shop", shop!.Shown);
         Localization.Get("menu.shop");
-        Assert.Equal(1, ui.Events.OfType("log").Count(e => e.GetString("message")!.Contains("'menu.shop'")));
+        Assert.Equal(1, ui.Events.Logged("'menu.shop'"));
 
         // An unknown language keeps the current one.
         Assert.False(Localization.SetLanguage("Klingon"));

@@ -50,7 +50,7 @@ public class MatchLookTests
             picker.loadingScreen = loading;
             picker.setTexture(2);
             Assert.True(loading.ActiveSelf);
-            host.Step(2);
+            Assert.True(host.StepUntilLoaded());
 
             Assert.Equal(SceneNames.FootballMatch2, Kickabout.Engine.Scenes.ActiveName);
             crowd = SceneObject.Find("crowd_mesh")!.GetComponent<MeshRenderer>()!;

@@ -111,7 +111,7 @@ public sealed class MatchSetupTests
         Assert.Equal(SceneNames.GamePlay, start.GetString("scene"));
         Assert.Equal(opponent, (int)start.GetNumber("opponent"));
         Assert.Contains(h.Context.Events.OfType("analytics"), e => e.GetString("name") == "MatchStart" && e.GetString("parameter") == "QuickMatch" && e.GetString("value") == "LoadLevel");
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Scenes.ActiveName);
         Assert.Equal(opponent, StoredKeys.flag_oplayer_no.Read());
     }
@@ -137,7 +137,7 @@ public sealed class MatchSetupTests
         var start = Assert.Single(h.Context.Events.OfType("mode_start"));
         Assert.Equal(4, (int)start.GetNumber("challenge"));
         Assert.NotEqual(GameValues.SelectedTeam, StoredKeys.flag_oplayer_no.Read());
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Scenes.ActiveName);
     }
 

@@ -48,7 +48,11 @@ public sealed class KeeperRigFixture : IDisposable
     {
         public string Name => SceneName;
         public int BuildIndex => 191;
-        public void Build() => f.Build();
+        public IEnumerable<SceneStep> Build()
+        {
+            f.Build();
+            yield break;
+        }
     }
 
     private void Build()

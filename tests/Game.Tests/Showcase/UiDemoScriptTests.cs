@@ -47,7 +47,7 @@ public class UiDemoScriptTests
             var runner = ScriptRunner.Attach(script, host.Context, output);
             Assert.True(host.StepUntil(() => runner.IsFinished, 300));
             Assert.Null(runner.Failure);
-            Assert.Equal(["Lang2", "Team12", "ShopButton", "ShopGet"], host.Context.Events.OfType("ui_click").Select(e => e.GetString("name")!).ToArray());
+            Assert.Equal(["Lang2", "Team12", "ShopButton", "ShopGet"], host.Context.Events.Field("ui_click", "name"));
             Assert.Contains(host.Context.Events.OfType("ui_widget"), e => e.GetString("name") == "MusicSlider" && e.GetString("kind") == "slider");
         }
         finally { host.Loop.Shutdown(); }

@@ -43,7 +43,7 @@ public sealed class TournamentMenuTests
         Assert.Equal("MATCH 1 OF 3", MenuHost.Shown("StageText"));
 
         h.Click("StartNewTournament");
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Kickabout.Engine.Scenes.ActiveName);
         Assert.Equal((1, 1, 0), (StoredKeys.TournamentStatus.Read(), StoredKeys.IsTournamentMatch.Read(), StoredKeys.TournamentStage.Read()));
         Assert.Equal(1, StoredKeys.flag_oplayer_no.Read());
@@ -130,7 +130,7 @@ public sealed class TournamentMenuTests
         Assert.True(GameValues.isChallangeMode && GameValues.MatchChallange);
         h.Click("SelectUniformNextButton");
         h.Click("LoadGamePlay");
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Kickabout.Engine.Scenes.ActiveName);
         var ev = h.Context.Events.OfType("challenge").Single();
         Assert.Equal((0.0, "match", 1.0, "started"), (ev.GetNumber("id"), ev.GetString("kind"), ev.GetNumber("goals"), ev.GetString("outcome")));
