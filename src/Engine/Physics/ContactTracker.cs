@@ -24,7 +24,11 @@ internal sealed class ContactTracker
         public bool Touching, TouchingNow;
         public readonly Collision ForA = new(), ForB = new();
 
-        public override void ResetState() => Touching = TouchingNow = false;
+        public override void ResetState()
+        {
+            Touching = TouchingNow = false;
+            ForA.Collider = ForB.Collider = null!;
+        }
     }
 
     private readonly struct Event(Pair pair, Kind kind)
