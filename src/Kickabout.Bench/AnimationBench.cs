@@ -24,7 +24,7 @@ public sealed class AnimationBench : IBenchmark
 
     public string Name => "animation";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var empty = Measure(settings, withCharacters: false);
         var full = Measure(settings, withCharacters: true);
@@ -53,7 +53,7 @@ public sealed class AnimationBench : IBenchmark
             // The characters' share of the allocation: what the same host allocates without them is not theirs.
             target_met = full.AnimMean < TargetMs && full.BytesPerFrame <= empty.BytesPerFrame,
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
@@ -61,7 +61,13 @@ public sealed class AnimationBench : IBenchmark
 
     private static Result Measure(BenchSettings settings, bool withCharacters)
     {
-        var options = GameSetup.Configure(new EngineOptions { Headless = true, Seed = settings.Seed, ConsoleLogLevel = LogLevel.Warning, SkinHeadless = true });
+        // The empty scene, not the intro: the intro hands over to the menu after six seconds, and
+        // that load would take the characters away a few frames into the measurement.
+        var options = GameSetup.Configure(new EngineOptions
+        {
+            Headless = true, Seed = settings.Seed, ConsoleLogLevel = LogLevel.Warning, SkinHeadless = true,
+            FirstScene = Kickabout.Game.SceneBuilders.EmptyScene.SceneName,
+        });
         var host = HeadlessHost.Start(options);
         try
         {

@@ -31,10 +31,10 @@ public sealed class MatchBench : IBenchmark
 
     public string Name => "match";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var headless = MeasureHeadless(settings);
-        object? drawn = settings.Headless ? null : MeasureDrawn(settings);
+        object? drawn = settings.Headless ? null : MeasureDrawn(settings, stderr);
         var report = new
         {
             bench = Name,
@@ -44,7 +44,7 @@ public sealed class MatchBench : IBenchmark
             drawn,
             target_frame_ms = TargetFrameMs,
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
@@ -120,7 +120,7 @@ public sealed class MatchBench : IBenchmark
     /// With a data folder, keeps pictures to look at in screenshots/: play, the pause window, and
     /// the half-time and full-time panels (the clock is moved on to reach them).
     /// </summary>
-    private static void SaveScreenshots(string folder, EngineLoop loop, DesktopHost host)
+    private static void SaveScreenshots(string folder, EngineLoop loop, DesktopHost host, TextWriter stderr)
     {
         void Run(double seconds)
         {
@@ -130,7 +130,7 @@ public sealed class MatchBench : IBenchmark
         void Shot(string name)
         {
             var path = Path.Combine(folder, "screenshots", $"match-{name}.png");
-            if (!host.TrySaveScreenshot(path, out var error)) Console.Error.WriteLine($"No screenshot {name}: {error}");
+            if (!host.TrySaveScreenshot(path, out var error)) stderr.WriteLine($"No screenshot {name}: {error}");
             loop.RunFrame();
         }
         bool RunUntil(Func<bool> condition, double seconds)
@@ -192,16 +192,16 @@ public sealed class MatchBench : IBenchmark
     /// off and on (a window hint, so a new window each); then the match again with each pass
     /// waited for, which splits the frame into scene, interface and present.
     /// </summary>
-    private static object MeasureDrawn(BenchSettings settings)
+    private static object MeasureDrawn(BenchSettings settings, TextWriter stderr)
     {
         var runs = new List<Drawn>();
         foreach (bool msaa in new[] { false, true })
         {
             runs.Add(MeasureEmpty(settings, msaa));
-            runs.Add(MeasureMatch(settings, msaa, finishEachPass: false, DrawnSeconds, screenshots: msaa));
+            runs.Add(MeasureMatch(settings, msaa, finishEachPass: false, DrawnSeconds, screenshots: msaa, stderr));
         }
         foreach (bool msaa in new[] { false, true })
-            runs.Add(MeasureMatch(settings, msaa, finishEachPass: true, PassSeconds, screenshots: false));
+            runs.Add(MeasureMatch(settings, msaa, finishEachPass: true, PassSeconds, screenshots: false, stderr));
         Drawn Find(string scene, bool msaa, bool finished) => runs.First(r => r.Scene == scene && r.Msaa == msaa && r.Finished == finished);
         bool allMet = true;
         var figures = new List<object>();
@@ -271,14 +271,14 @@ public sealed class MatchBench : IBenchmark
         finally { loop.Shutdown(); }
     }
 
-    private static Drawn MeasureMatch(BenchSettings settings, bool msaa, bool finishEachPass, double seconds, bool screenshots)
+    private static Drawn MeasureMatch(BenchSettings settings, bool msaa, bool finishEachPass, double seconds, bool screenshots, TextWriter stderr)
     {
         var host = Window(msaa, finishEachPass);
         var loop = EngineLoop.Start(Options(settings, headless: false), host);
         try
         {
             var result = Measure(loop, "match", msaa, finishEachPass, DrawnWarmUp, seconds);
-            if (screenshots && settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host);
+            if (screenshots && settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host, stderr);
             return result;
         }
         finally { loop.Shutdown(); }

@@ -4,6 +4,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.Services;
 using Kickabout.Game.Content;
+using Kickabout.Game.Content.Characters;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Match.Autoplay;
@@ -44,7 +45,7 @@ public sealed class GamePlayScene : ISceneBuilder
         (new(-7f, -4f), TypePlayer.ATTACKER, 32f), (new(7f, -7f), TypePlayer.ATTACKER, 32f),
     ];
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the match begins as the menu begins a quick match.
@@ -59,8 +60,9 @@ public sealed class GamePlayScene : ISceneBuilder
         var controls = new SceneObject("Controls");
         AutoplayDriver? autoplay = ctx.Options.Autoplay ? controls.AddComponent<AutoplayDriver>() : null;
         var hud = MatchHud.Build();
+        yield return new SceneStep("hud", 0.10f);
 
-        StadiumBuilder.Build(seed: 11);
+        foreach (var step in StadiumBuilder.Steps(seed: 11)) yield return step.Within(0.10f, 0.35f);
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
@@ -93,8 +95,12 @@ public sealed class GamePlayScene : ISceneBuilder
         AddFlatMesh(marker, MatchMeshes.Ring, new Color(1f, 0.9f, 0.2f, 0.9f), -0.09f);
         ShotPowerArrow(marker, hud.ShotPowerMaterial);
 
+        yield return new SceneStep("ball and cameras", 0.40f);
+
         var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KeeperKit(user: true));
         var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KeeperKit(user: false));
+
+        yield return new SceneStep("keepers", 0.45f);
 
         var computer = MatchPace.For(ClassicFlow.Difficulty);
         for (int i = 0; i < Formation.Length; i++)
@@ -104,6 +110,7 @@ public sealed class GamePlayScene : ISceneBuilder
                 type, zone, sphere, inGame, computerGoal.Transform, keeper, keeperOponent, PlayerSpeed, 1f);
             BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, i + 2, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
                 type, zone, sphere, inGame, AimPoint($"Oponent_{i + 2}_aim", computer), keeper, keeperOponent, computer.Speed, computer.Strong);
+            yield return new SceneStep("players", 0.45f + 0.4f * (i + 1) / Formation.Length);
         }
         controls.AddComponent<LineupReport>();
 
@@ -124,6 +131,7 @@ public sealed class GamePlayScene : ISceneBuilder
         hud.PassButton.sphere = sphere;
         hud.ShootButton.sphere = sphere;
 
+        yield return new SceneStep("cameras and triggers", 0.9f);
         MatchReplayRig.Build(inGame, sphere, hud);
         // The tutorial is for matches a player starts; a direct start of the scene is a developer's.
         if (!directStart) TutorialPages.Build(TutorialPages.Match, penalty: false);
@@ -178,7 +186,7 @@ public sealed class GamePlayScene : ISceneBuilder
             m.Transform.LocalScale = new Vector3(2f * BallRadius);
             var r = m.AddComponent<MeshRenderer>();
             r.Mesh = Primitives.Sphere;
-            r.Material = new Material("ball_" + i) { Texture = Balls.PaintTexture(i) };
+            r.Material = new Material("ball_" + i) { Texture = Balls.Texture(i) };
             models[i] = m;
         }
         return models;
@@ -316,8 +324,24 @@ public sealed class GamePlayScene : ISceneBuilder
         k.centro_campo = center;
         k.thisAnimator = parts.Animator;
         k.hand_bone = parts.Hand;
+        DiveBody(k, capsule, parts.Bones);
         BlobShadow(o.Transform);
         return k;
+    }
+
+    /// <summary>The keeper's body through a dive: volumes on its bones, standing in for its upright capsule.</summary>
+    private static void DiveBody(GoalKeeper_Script k, CapsuleCollider standing, Transform[] bones)
+    {
+        var limbs = new List<Collider>(12);
+        KeeperBodyColliders.Add(bones, c =>
+        {
+            c.SceneObject.AddComponent<KeeperLimbContact>().keeper = k;
+            limbs.Add(c);
+        });
+        var body = k.SceneObject.AddComponent<KeeperDiveBody>();
+        body.keeper = k;
+        body.standing = standing;
+        body.limbs = limbs.ToArray();
     }
 
     private static void BlobShadow(Transform of)
