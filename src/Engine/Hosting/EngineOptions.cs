@@ -22,6 +22,11 @@ public sealed class EngineOptions
     /// that a seeded run takes the same frames on any machine. 0 builds the whole scene in one frame.
     /// </summary>
     public int HeadlessLoadStepsPerFrame { get; set; } = 1;
+    /// <summary>
+    /// A full compacting collection when a load changes the scene (not when it reloads the same
+    /// one): the old scene has just become garbage and nothing is played in that frame.
+    /// </summary>
+    public bool CollectOnSceneChange { get; set; }
     public bool Autoplay { get; set; }
     public bool Mute { get; set; }
     public string? EventsFile { get; set; }
