@@ -78,6 +78,7 @@ internal sealed class SceneState
             }
             catch (Exception e)
             {
+                // Before the failure is handled: what that does belongs to no load.
                 objects.Staging = null;
                 _ctx.Clock.Staged = null;
                 load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
