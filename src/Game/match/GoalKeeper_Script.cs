@@ -133,12 +133,16 @@ public sealed class GoalKeeper_Script : Behaviour
     public bool IsDiving => state is >= GoalKeeper_State.JUMP_LEFT and <= GoalKeeper_State.Jump_down;
 
     /// <summary>
-    /// A loose ball the keeper can reach is his: a slow one within arm's length of him, and in the
-    /// low central save any low ball across the width of its zone.
+    /// A ball the keeper can reach is his: a slow one within arm's length of him, loose or at an
+    /// opponent's feet (he smothers it rather than let him walk it round him), and in the low
+    /// central save any low ball across the width of its zone.
     /// </summary>
     private void TryGather()
     {
-        if (_inGame == null || _inGame.state != InGameState.PLAYING || sphere.owner != null) return;
+        if (_inGame == null || _inGame.state != InGameState.PLAYING) return;
+        var owner = sphere.owner;
+        // A team-mate's ball stays his.
+        if (owner != null && owner.CompareTag(IsUserKeeper ? Tags.PlayerTeam1 : Tags.OponentTeam)) return;
         if (state is >= GoalKeeper_State.GET_BALL_DOWN and <= GoalKeeper_State.JUMP_RIGHT_RASO) return;
         var rb = sphere.Body;
         if (rb == null || rb.IsKinematic) return;
@@ -148,6 +152,7 @@ public sealed class GoalKeeper_Script : Behaviour
         bool lowSave = state == GoalKeeper_State.Jump_down && MathF.Abs(local.X) <= lowSaveReach + 0.15f && MathF.Abs(local.Z) < 0.8f;
         bool slowInReach = !IsDiving && flat <= reach && rb.Velocity.LengthSquared() < GatherSpeed * GatherSpeed;
         if (!lowSave && !slowInReach) return;
+        sphere.owner = null;
         _inGame.lastTouched = SceneObject;
         playAnimation("Get_ball_down");
         Events.Write("catch", ("keeper", Tag), ("from", state));

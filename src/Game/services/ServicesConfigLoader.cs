@@ -10,24 +10,21 @@ public static class ServicesConfigLoader
     public const string FileName = "services.json";
     private const string ResourceName = "Kickabout.Game.content.services.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
-    };
-
     private static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = true };
     private static readonly JsonDocumentOptions DocOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>
+    /// Reads the build's values once on a worker and drops them: the reader's first use (the
+    /// serializer setting itself up) then happens off the main thread, before the services are made.
+    /// </summary>
+    public static void WarmUp() => _ = Task.Run(static () => Load(null));
 
     /// <summary>The build's values with the override of <paramref name="dataFolder"/> (when there is one) laid over them.</summary>
     public static ServicesConfig Load(string? dataFolder)
     {
         var baseText = ReadEmbedded();
         var merged = JsonNode.Parse(baseText, NodeOptions, DocOptions)!.AsObject();
-        var config = merged.Deserialize<ServicesConfig>(Json)!;
+        var config = merged.Deserialize(ServicesConfigJson.Default.ServicesConfig)!;
         if (dataFolder == null) return config;
         var path = Path.Combine(dataFolder, FileName);
         var status = OutsideFile.TryRead(path, MaxBytes, out var bytes, out var why);
@@ -46,7 +43,7 @@ public static class ServicesConfigLoader
                 node.Remove(key);
                 merged[key] = value;
             }
-            var overridden = merged.Deserialize<ServicesConfig>(Json)
+            var overridden = merged.Deserialize(ServicesConfigJson.Default.ServicesConfig)
                 ?? throw new InvalidDataException("the file holds no configuration");
             if (Problem(overridden) is string problem) throw new InvalidDataException(problem);
             Log.Info($"Services configuration: {path} overrides {entries.Count} value(s).");

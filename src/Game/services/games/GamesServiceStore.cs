@@ -7,12 +7,6 @@ namespace Kickabout.Game.Services;
 public sealed class GamesServiceStore
 {
     public const string FileName = "games_service.json";
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        WriteIndented = true,
-    };
 
     private readonly string? _path;
     private bool _readOnly;
@@ -40,7 +34,7 @@ public sealed class GamesServiceStore
         if (status == OutsideFileStatus.Ok && JsonRead.TryParseObject(bytes, out var doc, out why, JsonKeys.Unique))
         {
             doc!.Dispose();
-            try { data = JsonSerializer.Deserialize<GamesServiceData>(bytes, Json); }
+            try { data = JsonSerializer.Deserialize(bytes, GamesServiceJson.Default.GamesServiceData); }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { why = e.Message; }
         }
         if (data == null)
@@ -104,7 +98,7 @@ public sealed class GamesServiceStore
         if (_readOnly) return false;
         try
         {
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(data, Json));
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(data, GamesServiceJson.Default.GamesServiceData));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
