@@ -35,6 +35,7 @@ public static class GameSetup
     public static EngineOptions Configure(EngineOptions options)
     {
         MenuWarmUp.Start();
+        ServicesConfigLoader.WarmUp();
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.Physics = MatchPhysics;
