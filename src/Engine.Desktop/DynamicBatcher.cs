@@ -109,7 +109,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     /// </summary>
     internal sealed class Chunk : IDisposable
     {
-        private const int FirstVertices = 4096;
+        // Most batches hold one character or a few props; room doubles when one needs more.
+        private const int FirstVertices = 1024;
         public RMesh Mesh;
         public int Vertices;
         public int Indices;

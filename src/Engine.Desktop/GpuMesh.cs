@@ -57,6 +57,7 @@ internal sealed unsafe class GpuMesh
             var c = Allocate(mesh.VertexCount, mesh.Indices.Length, colors);
             Fill(ref c, mesh, null, 0, mesh.Indices.Length);
             Raylib.UploadMesh(ref c, mesh.Dynamic);
+            if (!mesh.Dynamic) ReleaseCpuCopy(ref c);
             Chunks = [c];
             return;
         }
@@ -84,6 +85,7 @@ internal sealed unsafe class GpuMesh
             var c = Allocate(used, end - start, colors);
             Fill(ref c, mesh, map, start, end - start);
             Raylib.UploadMesh(ref c, mesh.Dynamic);
+            if (!mesh.Dynamic) ReleaseCpuCopy(ref c);
             chunks.Add(c);
             start = end;
         }
@@ -103,6 +105,19 @@ internal sealed unsafe class GpuMesh
         };
         if (colors) c.Colors = (byte*)Raylib.MemAlloc((uint)(Math.Max(1, vertices) * 4));
         return c;
+    }
+
+    /// <summary>
+    /// A static mesh is drawn from its GPU buffers and uploaded afresh when it changes, so its
+    /// vertex arrays are not needed once sent; dynamic ones are rewritten in place and keep theirs.
+    /// The indices stay: raylib draws indexed only while the mesh has them.
+    /// </summary>
+    private static void ReleaseCpuCopy(ref RMesh c)
+    {
+        Raylib.MemFree(c.Vertices); c.Vertices = null;
+        Raylib.MemFree(c.TexCoords); c.TexCoords = null;
+        Raylib.MemFree(c.Normals); c.Normals = null;
+        if (c.Colors != null) { Raylib.MemFree(c.Colors); c.Colors = null; }
     }
 
     /// <summary>Copies vertices (all, or those mapped by <paramref name="map"/>) and the given triangles into the chunk's CPU arrays.</summary>
