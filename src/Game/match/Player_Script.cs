@@ -268,7 +268,22 @@ public sealed partial class Player_Script : Behaviour
         }
         SteerToward(_ball.Position, behindRule: false, 20f);
         playAnimation("Run");
-        Transform.Position += Transform.Forward * dt * StaminaFactor * Speed;
+        Transform.Position += Transform.Forward * dt * LungeOr(StaminaFactor * Speed);
+    }
+
+    /// <summary>Within this distance of a ball at an opponent's feet, a chaser steps in to it.</summary>
+    public float lungeReach;
+    /// <summary>The step in, m/s: the pace of a won tackle's follow-through.</summary>
+    public const float LungeSpeed = 5f;
+
+    // A chaser level with the carrier runs at his pace a body's length from the ball, which is
+    // carried ahead of him, and never touches it: close enough, he steps in.
+    private float LungeOr(float speed)
+    {
+        var owner = sphere.owner;
+        if (owner == null || owner.CompareTag(Tag) || lungeReach <= 0f) return speed;
+        var d = _ball.Position - Transform.Position;
+        return d.X * d.X + d.Z * d.Z < lungeReach * lungeReach ? MathF.Max(speed, LungeSpeed) : speed;
     }
 
     private static bool KeeperHoldsBall(GoalKeeper_Script? k) =>
