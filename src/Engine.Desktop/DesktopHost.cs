@@ -98,9 +98,12 @@ public sealed class DesktopHost : IHost
         Raylib.BeginDrawing();
         if (context.Systems.Rendering.Cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         long t0 = Stopwatch.GetTimestamp();
-        _scene!.Render(context.Systems.Rendering, screen, stats);
+        var ui = context.Systems.Ui.BuildDrawList(screen);
+        // Under an opaque full-screen panel (a loading screen) nothing before it shows.
+        int cover = UiShapeCover.ScreenCover(ui.Commands, screen);
+        if (cover < 0) _scene!.Render(context.Systems.Rendering, screen, stats);
         long t1 = Stopwatch.GetTimestamp();
-        _ui!.Draw(context.Systems.Ui.BuildDrawList(screen), screen, stats);
+        _ui!.Draw(ui, screen, stats, Math.Max(cover, 0));
         if (Overlay.Count > 0) _ui.Draw(Overlay, screen, stats);
         // The picture must be complete before it is read back, and it is only readable before the swap.
         Rlgl.DrawRenderBatchActive();
@@ -113,6 +116,16 @@ public sealed class DesktopHost : IHost
         stats.PresentMs = Ms(t2, t3);
         stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
+    }
+
+    public bool PreparesDrawing => true;
+
+    public void Prepare(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is not { } mesh || renderer.Materials.Count == 0) return;
+        _cache.Get(renderer.Materials[0].Texture);
+        // Small meshes are merged into batches as they are drawn; only the rest has a copy of its own.
+        if (mesh.VertexCount > DynamicBatcher.MaxMeshVertices) _cache.Get(mesh);
     }
 
     private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);

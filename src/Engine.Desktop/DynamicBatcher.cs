@@ -103,12 +103,17 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         }
     }
 
-    /// <summary>One dynamic GPU mesh with room for 65535 vertices; it grows its index room as needed.</summary>
+    /// <summary>
+    /// One dynamic GPU mesh of up to 65535 vertices. It starts small and doubles its vertex and
+    /// index room as needed: a scene has a batch per texture, and most hold a few characters.
+    /// </summary>
     internal sealed class Chunk : IDisposable
     {
+        private const int FirstVertices = 4096;
         public RMesh Mesh;
         public int Vertices;
         public int Indices;
+        private int _vertexCapacity;
         private int _indexCapacity;
         private bool _uploaded;
 
@@ -117,7 +122,12 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         public void Append(Mesh mesh, Material m, Matrix4x4 world)
         {
             int need = Indices + mesh.Indices.Length;
-            if (!_uploaded || need > _indexCapacity) Grow(Math.Max(need, Math.Max(_indexCapacity * 2, 6 * 4096)));
+            int needVertices = Vertices + mesh.VertexCount;
+            if (!_uploaded || need > _indexCapacity || needVertices > _vertexCapacity)
+            {
+                int vertices = Math.Min(ChunkVertices, Math.Max(needVertices, Math.Max(_vertexCapacity * 2, FirstVertices)));
+                Grow(vertices, Math.Max(need, Math.Max(_indexCapacity * 2, 6 * FirstVertices)));
+            }
 
             Matrix4x4.Invert(world, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
@@ -168,23 +178,24 @@ internal sealed unsafe class DynamicBatcher : IDisposable
             Vertices += pos.Length;
         }
 
-        private void Grow(int indexCapacity)
+        private void Grow(int vertexCapacity, int indexCapacity)
         {
             var old = Mesh;
             bool had = _uploaded;
-            var fresh = GpuMesh.Allocate(ChunkVertices, indexCapacity, colors: true);
+            var fresh = GpuMesh.Allocate(vertexCapacity, indexCapacity, colors: true);
             if (had)
             {
                 // Keep what this frame has written so far.
-                Buffer.MemoryCopy(old.Vertices, fresh.Vertices, ChunkVertices * 12L, Vertices * 12L);
-                Buffer.MemoryCopy(old.Normals, fresh.Normals, ChunkVertices * 12L, Vertices * 12L);
-                Buffer.MemoryCopy(old.TexCoords, fresh.TexCoords, ChunkVertices * 8L, Vertices * 8L);
-                Buffer.MemoryCopy(old.Colors, fresh.Colors, ChunkVertices * 4L, Vertices * 4L);
+                Buffer.MemoryCopy(old.Vertices, fresh.Vertices, vertexCapacity * 12L, Vertices * 12L);
+                Buffer.MemoryCopy(old.Normals, fresh.Normals, vertexCapacity * 12L, Vertices * 12L);
+                Buffer.MemoryCopy(old.TexCoords, fresh.TexCoords, vertexCapacity * 8L, Vertices * 8L);
+                Buffer.MemoryCopy(old.Colors, fresh.Colors, vertexCapacity * 4L, Vertices * 4L);
                 Buffer.MemoryCopy(old.Indices, fresh.Indices, indexCapacity * 2L, Indices * 2L);
                 Raylib.UnloadMesh(old);
             }
             Raylib.UploadMesh(ref fresh, true);
             Mesh = fresh;
+            _vertexCapacity = vertexCapacity;
             _indexCapacity = indexCapacity;
             _uploaded = true;
         }

@@ -28,7 +28,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Load() => _batch.Load();
 
-    public void Draw(UiDrawList list, Vector2 screen, RenderStats stats)
+    /// <summary>Draws the list from command <paramref name="from"/> on; one outside any clip, so nothing before it needs drawing.</summary>
+    public void Draw(UiDrawList list, Vector2 screen, RenderStats stats, int from = 0)
     {
         if (!_batch.Loaded) Load();
         _clipDepth = 0;
@@ -37,7 +38,7 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableDepthTest();
         _batch.Begin(screen, stats);
         var commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        for (int i = from; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)

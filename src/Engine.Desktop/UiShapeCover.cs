@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kickabout.Engine.Desktop;
 
 /// <summary>
@@ -107,5 +109,25 @@ internal static class UiShapeCover
             if (count == 0) break;
         }
         return count;
+    }
+
+    /// <summary>
+    /// The last command outside every clip that is an opaque rectangle covering the whole screen,
+    /// or -1: nothing drawn before it (the 3D picture included) can show.
+    /// </summary>
+    public static int ScreenCover(ReadOnlySpan<UiDrawCommand> commands, Vector2 screen)
+    {
+        int found = -1, depth = 0;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == UiDrawKind.PushClip) { depth++; continue; }
+            if (c.Kind == UiDrawKind.PopClip) { if (depth > 0) depth--; continue; }
+            if (depth > 0 || c.Kind != UiDrawKind.Rect) continue;
+            if (c.ColorTop.ToColor32().A != 255 || c.ColorBottom.ToColor32().A != 255) continue;
+            var core = Core(c.Rect, RadiusOf(in c), 0f);
+            if (core.X <= 0f && core.Y <= 0f && core.Right >= screen.X && core.Bottom >= screen.Y) found = i;
+        }
+        return found;
     }
 }

@@ -14,7 +14,7 @@ public sealed class ServicesDemoScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => 93;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var skin = UiSkin.Default;
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -69,6 +69,7 @@ public sealed class ServicesDemoScene : ISceneBuilder
         panel.PromoWindow = window.Root;
         panel.Promotion = promo;
         window.Hide();
+        yield break;
     }
 
     private static Button? ChildButton(RectTransform parent, string name)

@@ -88,7 +88,7 @@ public sealed class ShowroomScene : ISceneBuilder
         ];
     }
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var rows = Rows();
         var depths = new float[rows.Length];
@@ -161,6 +161,7 @@ public sealed class ShowroomScene : ISceneBuilder
             }
         }
         view.Rows = rowObjects;
+        yield break;
     }
 
     private static Transform Ball(SceneObject row, Image texture)

@@ -15,7 +15,7 @@ public sealed class SoundTestScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => 92;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
@@ -60,6 +60,7 @@ public sealed class SoundTestScene : ISceneBuilder
         }
         var save = UiBuild.Button(panel.Body, "SaveSettings", "SAVE", screen.SaveSettings, skin.Success, size);
         save.RectTransform.Place(UiAnchor.Bottom, new Vector2(0, -10), size);
+        yield break;
     }
 
     private static Slider VolumeRow(RectTransform body, string name, string label, float top, out UiText value)

@@ -17,7 +17,7 @@ public sealed class ThrowFootBallScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => Index;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         StadiumBuilder.Build(seed: 11);
         var sun = new SceneObject("Sun");
@@ -53,5 +53,6 @@ public sealed class ThrowFootBallScene : ISceneBuilder
         var thrower = new SceneObject("ThrowFootBall");
         var t = thrower.AddComponent<ThrowFootBall>();
         t.football = rb;
+        yield break;
     }
 }

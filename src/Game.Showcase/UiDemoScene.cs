@@ -15,7 +15,7 @@ public sealed class UiDemoScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => 90;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         UiDemoStrings.Load();
         var skin = UiSkin.Default;
@@ -33,6 +33,7 @@ public sealed class UiDemoScene : ISceneBuilder
         BuildTeamPanel(main, menu, skin);
         BuildSettingsPanel(main, menu, skin);
         BuildShopDialog(canvas, menu, skin);
+        yield break;
     }
 
     /// <summary>A striped pitch with its halfway line and centre circle, faint behind the panels.</summary>

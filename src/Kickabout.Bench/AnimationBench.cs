@@ -24,7 +24,7 @@ public sealed class AnimationBench : IBenchmark
 
     public string Name => "animation";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var empty = Measure(settings, withCharacters: false);
         var full = Measure(settings, withCharacters: true);
@@ -53,7 +53,7 @@ public sealed class AnimationBench : IBenchmark
             // The characters' share of the allocation: what the same host allocates without them is not theirs.
             target_met = full.AnimMean < TargetMs && full.BytesPerFrame <= empty.BytesPerFrame,
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 

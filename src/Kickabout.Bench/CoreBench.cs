@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 using Kickabout.Engine;
 
@@ -17,7 +19,7 @@ public sealed class CoreBench : IBenchmark
 
     public string Name => "core";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var options = new EngineOptions { Seed = settings.Seed, ConsoleLogLevel = LogLevel.Warning };
         options.Scenes.Add("bench", 0, static () =>
@@ -42,8 +44,8 @@ public sealed class CoreBench : IBenchmark
             double meanMs = elapsed.TotalMilliseconds / MeasuredFrames;
             double bytesPerFrame = allocated / (double)MeasuredFrames;
 
-            using var stdout = Console.OpenStandardOutput();
-            using (var w = new Utf8JsonWriter(stdout))
+            var json = new ArrayBufferWriter<byte>();
+            using (var w = new Utf8JsonWriter(json))
             {
                 w.WriteStartObject();
                 w.WriteString("bench", Name);
@@ -61,7 +63,8 @@ public sealed class CoreBench : IBenchmark
                 w.WriteBoolean("meets_targets", meanMs < TargetFrameMs && allocated == 0);
                 w.WriteEndObject();
             }
-            stdout.WriteByte((byte)'\n');
+            stdout.Write(Encoding.UTF8.GetString(json.WrittenSpan));
+            stdout.Write('\n');
             return 0;
         }
         finally { host.Loop.Shutdown(); }

@@ -24,7 +24,7 @@ public sealed class FullMatchBench : IBenchmark
 
     public string Name => "fullmatch";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         // First, before anything else warms up: how soon the menu's first frame is done.
         double startToMenu = StartToMenuFrame(settings.Seed);
@@ -62,7 +62,7 @@ public sealed class FullMatchBench : IBenchmark
             ["target_start_s"] = TargetStartSeconds,
             ["target_met"] = median < TargetMatchSeconds && gen2 == 0 && startToMenu < TargetStartSeconds,
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return allEnded && sameEvents ? 0 : 1;
     }
 

@@ -25,10 +25,10 @@ public sealed class MatchBench : IBenchmark
 
     public string Name => "match";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var headless = MeasureHeadless(settings);
-        object? drawn = settings.Headless ? null : MeasureDrawn(settings);
+        object? drawn = settings.Headless ? null : MeasureDrawn(settings, stderr);
         var report = new
         {
             bench = Name,
@@ -39,7 +39,7 @@ public sealed class MatchBench : IBenchmark
             target_frame_ms = TargetFrameMs,
             target_fps = TargetFps,
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
@@ -115,7 +115,7 @@ public sealed class MatchBench : IBenchmark
     /// With a data folder, keeps pictures to look at in screenshots/: play, the pause window, and
     /// the half-time and full-time panels (the clock is moved on to reach them).
     /// </summary>
-    private static void SaveScreenshots(string folder, EngineLoop loop, DesktopHost host)
+    private static void SaveScreenshots(string folder, EngineLoop loop, DesktopHost host, TextWriter stderr)
     {
         void Run(double seconds)
         {
@@ -125,7 +125,7 @@ public sealed class MatchBench : IBenchmark
         void Shot(string name)
         {
             var path = Path.Combine(folder, "screenshots", $"match-{name}.png");
-            if (!host.TrySaveScreenshot(path, out var error)) Console.Error.WriteLine($"No screenshot {name}: {error}");
+            if (!host.TrySaveScreenshot(path, out var error)) stderr.WriteLine($"No screenshot {name}: {error}");
             loop.RunFrame();
         }
         bool RunUntil(Func<bool> condition, double seconds)
@@ -176,7 +176,7 @@ public sealed class MatchBench : IBenchmark
         Shot("full-time");
     }
 
-    private static object MeasureDrawn(BenchSettings settings)
+    private static object MeasureDrawn(BenchSettings settings, TextWriter stderr)
     {
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = settings.Msaa, VSync = false, Mute = true });
         var loop = EngineLoop.Start(Options(settings, headless: false), host);
@@ -195,7 +195,7 @@ public sealed class MatchBench : IBenchmark
                 draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers;
             }
             double elapsed = watch.Elapsed.TotalSeconds;
-            if (settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host);
+            if (settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host, stderr);
             int n = Math.Max(1, frames);
             double fps = frames / elapsed;
             return new

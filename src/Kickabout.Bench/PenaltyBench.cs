@@ -22,7 +22,7 @@ public sealed class PenaltyBench : IBenchmark
 
     public string Name => "penalty";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var report = new JsonObject { ["bench"] = Name, ["scene"] = Kickabout.Game.SceneBuilders.PaneltyScene.PracticeName, ["seed"] = settings.Seed };
 
@@ -41,7 +41,7 @@ public sealed class PenaltyBench : IBenchmark
             && emptyGoal.aims_outside_goal == 0 && emptyGoal.conversion >= TargetConversion && stepMs < TargetPhysicsStepMs
             && PenaltyKeeperLevels.Falls(levels) && keeperCost.keeper_frame_ms < PenaltyKeeperFrameCost.TargetMs;
 
-        Console.WriteLine(report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        stdout.WriteLine(report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         return 0;
     }
 

@@ -21,7 +21,7 @@ public sealed class PhysicsBench : IBenchmark
 
     public string Name => "physics";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var runs = new List<RunResult>(2);
         foreach (float step in new[] { 0.02f, 0.008f }) runs.Add(Measure(step, settings.Seed));
@@ -32,7 +32,7 @@ public sealed class PhysicsBench : IBenchmark
             allocationFree &= r.allocated_bytes == 0;
         }
         var report = new Report("physics", TargetMeanMs, fast && allocationFree, fast, allocationFree, runs);
-        Console.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        stdout.WriteLine(JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Kickabout.Engine;
+using Kickabout.Engine.Desktop;
 using Kickabout.Game;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
@@ -25,13 +26,13 @@ public sealed class PlayBench : IBenchmark
 
     public string Name => "play";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         int matches = settings.Matches ?? DefaultMatches;
         if (settings.Difficulty is int only)
         {
             // A worker: one difficulty, printed alone, for the parent to gather.
-            Console.WriteLine(JsonSerializer.Serialize(RunDifficulty(only, matches, settings.Seed)));
+            stdout.WriteLine(JsonSerializer.Serialize(RunDifficulty(only, matches, settings.Seed)));
             return 0;
         }
 
@@ -45,28 +46,28 @@ public sealed class PlayBench : IBenchmark
         };
         // The engine keeps one host per process: each difficulty plays in a process of its own, side by side.
         var workers = new Process?[Difficulties.Length];
-        for (int d = 0; d < Difficulties.Length; d++) workers[d] = StartWorker(d, matches, settings.Seed);
+        for (int d = 0; d < Difficulties.Length; d++) workers[d] = StartWorker(d, matches, settings.Seed, stderr);
         int exit = 0;
         for (int d = 0; d < Difficulties.Length; d++)
         {
             object? figures = null;
             if (workers[d] is { } w)
             {
-                string stdout = w.StandardOutput.ReadToEnd();
+                string output = w.StandardOutput.ReadToEnd();
                 w.WaitForExit();
-                figures = LastJsonLine(stdout);
+                figures = LastJsonLine(output);
                 w.Dispose();
             }
             // Without a worker (or a worker that failed) the difficulty plays here.
             if (figures == null)
             {
-                if (workers[d] != null) { Console.Error.WriteLine($"kickabout: the {Difficulties[d]} worker failed; playing it here"); exit = 1; }
+                if (workers[d] != null) { stderr.WriteLine($"kickabout: the {Difficulties[d]} worker failed; playing it here"); exit = 1; }
                 figures = RunDifficulty(d, matches, settings.Seed);
             }
             report[Difficulties[d]] = figures!;
         }
         report["wall_seconds"] = Math.Round(total.Elapsed.TotalSeconds, 1);
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return exit;
     }
 
@@ -88,22 +89,11 @@ public sealed class PlayBench : IBenchmark
         return Summarise(results, cut, watch.Elapsed.TotalSeconds);
     }
 
-    private static Process? StartWorker(int difficulty, int matches, int seed)
+    private static Process? StartWorker(int difficulty, int matches, int seed, TextWriter stderr)
     {
-        string? exe = Environment.ProcessPath;
-        if (exe == null) return null;
-        var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = false, UseShellExecute = false };
-        // Started as "dotnet kickabout.dll" the program is the assembly, not the host.
-        if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        foreach (var a in new[] { "--bench", "play", "--matches", matches.ToString(), "--seed", seed.ToString(), "--bench-difficulty", difficulty.ToString() })
-            start.ArgumentList.Add(a);
-        try { return Process.Start(start); }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Console.Error.WriteLine("kickabout: cannot start a bench worker: " + e.Message);
-            return null;
-        }
+        var worker = ProgramCopy.Start(["--bench", "play", "--matches", matches.ToString(), "--seed", seed.ToString(), "--bench-difficulty", difficulty.ToString()], out var error);
+        if (worker == null) stderr.WriteLine("kickabout: cannot start a bench worker: " + error);
+        return worker;
     }
 
     private static JsonElement? LastJsonLine(string stdout)

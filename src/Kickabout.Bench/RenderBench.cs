@@ -21,18 +21,18 @@ public sealed class RenderBench : IBenchmark
     /// <summary>Measured seconds per configuration.</summary>
     public double Seconds { get; init; } = 3.0;
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         if (settings.Headless)
         {
-            Console.Error.WriteLine("--bench render draws in a window; it cannot run with --headless.");
+            stderr.WriteLine("--bench render draws in a window; it cannot run with --headless.");
             return 2;
         }
         var runs = new List<Result>();
         foreach (bool msaa in new[] { false, true })
         {
-            runs.Add(Measure(settings, msaa, empty: true));
-            runs.Add(Measure(settings, msaa, empty: false));
+            runs.Add(Measure(settings, msaa, empty: true, stderr));
+            runs.Add(Measure(settings, msaa, empty: false, stderr));
         }
         Result Find(bool msaa, bool empty) => runs.First(r => r.Msaa == msaa && r.Empty == empty);
         var sceneOff = Find(false, false);
@@ -66,13 +66,13 @@ public sealed class RenderBench : IBenchmark
             target_met = sceneOff.Fps >= TargetFpsMsaaOff,
             font = runs[1].Font,
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
     private sealed record Result(bool Msaa, bool Empty, double Fps, int Frames, int DrawCalls, int MeshDrawCalls, int UiDrawCalls, int Triangles, int Batched, double SceneMs, double UiMs, double PresentMs, string Font);
 
-    private Result Measure(BenchSettings settings, bool msaa, bool empty)
+    private Result Measure(BenchSettings settings, bool msaa, bool empty, TextWriter stderr)
     {
         var scenes = new SceneCatalogue();
         scenes.Add(new RenderBenchScene { Empty = empty });
@@ -106,7 +106,7 @@ public sealed class RenderBench : IBenchmark
                 sceneMs += s.SceneMs; uiMs += s.UiMs; presentMs += s.PresentMs;
             }
             double elapsed = watch.Elapsed.TotalSeconds;
-            if (!empty && !msaa) SaveScreenshot(settings, loop, host, texts);
+            if (!empty && !msaa) SaveScreenshot(settings, loop, host, texts, stderr);
             int n = Math.Max(1, frames);
             return new Result(msaa, empty, frames / elapsed, frames, (int)(draws / n), (int)(meshDraws / n), (int)(uiDraws / n), (int)(tris / n), (int)(batched / n),
                 sceneMs / n, uiMs / n, presentMs / n, host.FontDescription);
@@ -115,12 +115,12 @@ public sealed class RenderBench : IBenchmark
     }
 
     /// <summary>With a data folder, keeps a picture of the scene to look at: screenshots/bench-render.png.</summary>
-    private static void SaveScreenshot(BenchSettings settings, EngineLoop loop, DesktopHost host, string[] texts)
+    private static void SaveScreenshot(BenchSettings settings, EngineLoop loop, DesktopHost host, string[] texts, TextWriter stderr)
     {
         if (settings.DataFolder == null) return;
         var path = Path.Combine(settings.DataFolder, "screenshots", "bench-render.png");
         if (host.TrySaveScreenshot(path, out var error)) Frame(loop, host, texts, empty: false);
-        else Console.Error.WriteLine($"No screenshot: {error}");
+        else stderr.WriteLine($"No screenshot: {error}");
     }
 
     private static void Frame(EngineLoop loop, DesktopHost host, string[] texts, bool empty)

@@ -18,7 +18,7 @@ public sealed class RenderBenchScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => 900;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
@@ -26,7 +26,7 @@ public sealed class RenderBenchScene : ISceneBuilder
         camera.FieldOfView = 55f;
         cam.Transform.Position = new Vector3(0, 9, -24);
         cam.Transform.LookAt(new Vector3(0, 1, 6));
-        if (Empty) return;
+        if (Empty) yield break;
 
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<Light>();
@@ -71,6 +71,7 @@ public sealed class RenderBenchScene : ISceneBuilder
         // The props stand 30 to 60 m from the camera, where they cover under 30 pixels: the
         // distance rule would pick their low-detail meshes, so the batch is built from those.
         StaticBatching.Combine(scenery, lowDetail: true);
+        yield break;
     }
 
     private static Color Hue(float h)

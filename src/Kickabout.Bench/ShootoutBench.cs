@@ -23,7 +23,7 @@ public sealed class ShootoutBench : IBenchmark
 
     public string Name => "shootout";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var runs = new List<object>();
         double worst = 0;
@@ -48,7 +48,7 @@ public sealed class ShootoutBench : IBenchmark
             target_fps = TargetFps,
             ok = allEnded && worst < TargetWallSeconds && (fps == null || fps >= TargetFps),
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 

@@ -24,7 +24,7 @@ public sealed class SoakBench : IBenchmark
 
     public string Name => "soak";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         int wantMatches = settings.Matches ?? DefaultMatches, wantShootouts = settings.Shootouts ?? DefaultShootouts;
         long rssStart = Rss();
@@ -113,7 +113,7 @@ public sealed class SoakBench : IBenchmark
                 ["gc_during_shootouts"] = w.ShootoutGc,
                 ["cut_off"] = cutOff,
             };
-            Console.WriteLine(JsonSerializer.Serialize(report));
+            stdout.WriteLine(JsonSerializer.Serialize(report));
             bool ok = !cutOff && w.Matches >= wantMatches && w.Shootouts >= wantShootouts && errors == 0 && exceptions == 0 && stalls == 0;
             return ok ? 0 : 1;
         }

@@ -21,7 +21,7 @@ public sealed class UiBench : IBenchmark
 
     public string Name => "ui";
 
-    public int Run(BenchSettings settings)
+    public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         var cpu = MeasureHeadless(settings);
         object? drawn = null;
@@ -60,7 +60,7 @@ public sealed class UiBench : IBenchmark
             target_ms = TargetMs,
             target_met = met,
         };
-        Console.WriteLine(JsonSerializer.Serialize(report));
+        stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 

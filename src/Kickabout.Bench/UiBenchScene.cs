@@ -13,7 +13,7 @@ public sealed class UiBenchScene : ISceneBuilder
 
     public UiText? Counter { get; private set; }
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
@@ -29,5 +29,6 @@ public sealed class UiBenchScene : ISceneBuilder
             b.RectTransform.Place(UiAnchor.TopLeft, new Vector2(40 + (i % 5) * 370, 60 + (i / 5) * 190), new Vector2(340, 100));
             if (i == Buttons - 1) Counter = b.Label;
         }
+        yield break;
     }
 }

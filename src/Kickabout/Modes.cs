@@ -25,7 +25,7 @@ public static class Modes
             return ExitCodes.BadArguments;
         }
         var settings = new BenchSettings(options.DataDir, options.Seed ?? 1, options.Msaa ?? true, options.Headless, options.Matches, options.BenchDifficulty, options.Shootouts);
-        return bench.Run(settings);
+        return bench.Run(settings, stdout, stderr);
     }
 
     /// <summary>Writes the generated sounds as WAV files; the sound content wires itself in here.</summary>

@@ -7,9 +7,9 @@ namespace Kickabout.Desktop.Tests;
 public sealed class CameraTests : IDisposable
 {
     private static readonly Vector2 Screen = new(1280, 720);
-    private readonly HeadlessHost _host = HeadlessHost.Start(new EngineOptions());
+    private readonly TestHost _host = TestHost.Start();
 
-    public void Dispose() => _host.Loop.Shutdown();
+    public void Dispose() => _host.Dispose();
 
     private static Camera MakeCamera(Vector3 position, Vector3 euler, float fov = 60f)
     {

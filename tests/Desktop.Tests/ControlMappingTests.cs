@@ -6,7 +6,7 @@ namespace Kickabout.Desktop.Tests;
 [Collection("Host")]
 public sealed class ControlMappingTests : IDisposable
 {
-    private readonly HeadlessHost _host = HeadlessHost.Start(new EngineOptions());
+    private readonly TestHost _host = TestHost.Start();
     private Vector2 _stick;
     private readonly HashSet<GamepadButton> _pad = new();
     private bool _padConnected;
@@ -14,7 +14,7 @@ public sealed class ControlMappingTests : IDisposable
     public ControlMappingTests()
     {
         // The gamepad's raw values as the desktop backend would write them.
-        _host.BeforeFrame = input =>
+        _host.Host.BeforeFrame = input =>
         {
             var g = input.Gamepad;
             g.Connected = _padConnected;
@@ -23,10 +23,10 @@ public sealed class ControlMappingTests : IDisposable
         };
     }
 
-    public void Dispose() => _host.Loop.Shutdown();
+    public void Dispose() => _host.Dispose();
 
-    private void Hold(params Key[] keys) { foreach (var k in keys) _host.SetKey(k, true); }
-    private void Release(params Key[] keys) { foreach (var k in keys) _host.SetKey(k, false); }
+    private void Hold(params Key[] keys) { foreach (var k in keys) _host.Host.SetKey(k, true); }
+    private void Release(params Key[] keys) { foreach (var k in keys) _host.Host.SetKey(k, false); }
 
     [Theory]
     [InlineData(new[] { Key.Right }, 1f, 0f)]
@@ -75,7 +75,7 @@ public sealed class ControlMappingTests : IDisposable
     {
         _padConnected = true;
         _stick = new Vector2(0.6f, 0f); // 0.5 after the dead zone
-        _host.SetAxis("Horizontal", -0.25f); // the on-screen stick
+        _host.Host.SetAxis("Horizontal", -0.25f); // the on-screen stick
         _host.Step();
         Assert.Equal(0.25f, VirtualControls.GetAxis("Horizontal"), 4);
         Hold(Key.Right);
@@ -101,7 +101,7 @@ public sealed class ControlMappingTests : IDisposable
         _padConnected = true;
         void Set(bool held)
         {
-            if (key is Key k) _host.SetKey(k, held);
+            if (key is Key k) _host.Host.SetKey(k, held);
             if (padButton is GamepadButton b) { if (held) _pad.Add(b); else _pad.Remove(b); }
         }
 

@@ -17,20 +17,17 @@ public sealed class DesktopScriptCommandTests
     [Fact]
     public void Stick_holds_the_named_axes_for_its_seconds_then_lets_go()
     {
-        var host = HeadlessHost.Start(new EngineOptions());
-        try
-        {
-            var script = Script.Parse("stick 0.5 -1 0.1\nframes 1", Registry());
-            var runner = ScriptRunner.Attach(script, host.Context);
-            host.Step();
-            Assert.Equal(0.5f, VirtualControls.GetAxis("Horizontal"));
-            Assert.Equal(-1f, VirtualControls.GetAxis("Vertical"));
-            host.StepUntil(() => runner.IsFinished, 30);
-            Assert.True(runner.IsFinished);
-            Assert.Null(runner.Failure);
-            Assert.Equal(0f, VirtualControls.GetAxis("Horizontal"));
-        }
-        finally { host.Loop.Shutdown(); }
+        using var host = TestHost.Start();
+        host.Step(); // the test scene loads in the first frame; the controls start afresh with it
+        var script = Script.Parse("stick 0.5 -1 0.1\nframes 1", Registry());
+        var runner = ScriptRunner.Attach(script, host.Context);
+        host.Step();
+        Assert.Equal(0.5f, VirtualControls.GetAxis("Horizontal"));
+        Assert.Equal(-1f, VirtualControls.GetAxis("Vertical"));
+        host.StepUntil(() => runner.IsFinished, 0.5f);
+        Assert.True(runner.IsFinished);
+        Assert.Null(runner.Failure);
+        Assert.Equal(0f, VirtualControls.GetAxis("Horizontal"));
     }
 
     [Theory]
@@ -46,16 +43,12 @@ public sealed class DesktopScriptCommandTests
     [Fact]
     public void Screenshot_on_a_headless_run_is_refused_with_a_warning_and_the_script_goes_on()
     {
-        var host = HeadlessHost.Start(new EngineOptions());
-        try
-        {
-            var script = Script.Parse("screenshot shot.png\nframes 1", Registry());
-            var runner = ScriptRunner.Attach(script, host.Context);
-            host.StepUntil(() => runner.IsFinished, 10);
-            Assert.Null(runner.Failure);
-            Assert.Contains(host.Context.Events.OfType("log"), e => (e.GetString("message") ?? e.Json).Contains("screenshot refused"));
-            Assert.False(File.Exists("shot.png"));
-        }
-        finally { host.Loop.Shutdown(); }
+        using var host = TestHost.Start();
+        var script = Script.Parse("screenshot shot.png\nframes 1", Registry());
+        var runner = ScriptRunner.Attach(script, host.Context);
+        host.StepUntil(() => runner.IsFinished, 10 / 60f);
+        Assert.Null(runner.Failure);
+        Assert.NotEqual(0, host.Events.Logged("screenshot refused"));
+        Assert.False(File.Exists("shot.png"));
     }
 }

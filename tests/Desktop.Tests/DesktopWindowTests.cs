@@ -13,12 +13,9 @@ namespace Kickabout.Desktop.Tests;
 [Collection("Host")]
 public sealed class DesktopWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kickabout-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     /// <summary>A red cube at +X, a blue sphere at -X, a grey capsule in the middle, on green ground.</summary>
     private static readonly Vector3 GlassAt = new(2, 0.6f, -1);
@@ -29,7 +26,7 @@ public sealed class DesktopWindowTests : IDisposable
         public string Name => "desktop-smoke";
         public int BuildIndex => 0;
 
-        public void Build()
+        public IEnumerable<SceneStep> Build()
         {
             var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             var camera = cam.AddComponent<Camera>();
@@ -77,6 +74,7 @@ public sealed class DesktopWindowTests : IDisposable
             oc.ClearFlags = CameraClear.Depth;
             overlay.Transform.Position = new Vector3(0, 100, -6);
             Add("Yellow cube", Primitives.Cube, new Vector3(0, 88, 30), new Vector3(6), new Color(0.95f, 0.9f, 0.05f));
+            yield break;
         }
 
         private static void Add(string name, Mesh mesh, Vector3 pos, Vector3 scale, Color color, bool isStatic = false)
@@ -96,10 +94,10 @@ public sealed class DesktopWindowTests : IDisposable
     {
         var scenes = new SceneCatalogue();
         scenes.Add(new SmokeScene());
-        var options = new EngineOptions { Headless = false, Mute = true, Scenes = scenes, FirstScene = "desktop-smoke", DataFolder = _dir };
+        var options = new EngineOptions { Headless = false, Mute = true, Scenes = scenes, FirstScene = "desktop-smoke", DataFolder = _dir.Path };
         var host = new DesktopHost(new DesktopHostOptions { Msaa = false, VSync = false, Mute = true });
         var loop = EngineLoop.Start(options, host);
-        var shot = Path.Combine(_dir, "screenshots", "smoke.png");
+        var shot = Path.Combine(_dir.Path, "screenshots", "smoke.png");
         int drawCalls;
         Vector3 glassPixel, panePixel;
         int batched;
@@ -211,8 +209,8 @@ public sealed class DesktopWindowTests : IDisposable
         var loop = EngineLoop.Start(options, host);
         try
         {
-            var blocker = Path.Combine(_dir, "file");
-            Directory.CreateDirectory(_dir);
+            var blocker = Path.Combine(_dir.Path, "file");
+            Directory.CreateDirectory(_dir.Path);
             File.WriteAllText(blocker, "");
             Assert.False(host.TrySaveScreenshot(Path.Combine(blocker, "x.png"), out var error));
             Assert.Contains("cannot write", error);

@@ -8,12 +8,8 @@ public sealed class HeadlessScreenshotTests
     [Fact]
     public void Headless_host_refuses_screenshots_with_a_reason()
     {
-        var host = HeadlessHost.Start(new EngineOptions());
-        try
-        {
-            Assert.False(host.TrySaveScreenshot("shot.png", out var error));
-            Assert.Contains("headless", error);
-        }
-        finally { host.Loop.Shutdown(); }
+        using var host = TestHost.Start();
+        Assert.False(host.Host.TrySaveScreenshot("shot.png", out var error));
+        Assert.Contains("headless", error);
     }
 }

@@ -9,12 +9,9 @@ namespace Kickabout.Desktop.Tests;
 [Collection("Host")]
 public sealed class UiRendererWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "kickabout-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     private static void Fill(UiDrawList list)
     {
@@ -61,8 +58,8 @@ public sealed class UiRendererWindowTests : IDisposable
     public void A_text_drawn_with_its_shadow_in_one_pass_looks_as_if_drawn_apart()
     {
         var host = new DesktopHost(new DesktopHostOptions { Msaa = false, VSync = false, Mute = true, Width = 320, Height = 200 });
-        var loop = EngineLoop.Start(new EngineOptions { Headless = false, Mute = true, DataFolder = _dir }, host);
-        var shot = Path.Combine(_dir, "text.png");
+        var loop = EngineLoop.Start(new EngineOptions { Headless = false, Mute = true, DataFolder = _dir.Path }, host);
+        var shot = Path.Combine(_dir.Path, "text.png");
         try
         {
             for (int i = 0; i < 3; i++)
@@ -105,8 +102,8 @@ public sealed class UiRendererWindowTests : IDisposable
     public void Rounded_outlined_gradient_shapes_shadows_and_clips_draw_as_asked_in_two_batches()
     {
         var host = new DesktopHost(new DesktopHostOptions { Msaa = false, VSync = false, Mute = true, Width = 320, Height = 200 });
-        var loop = EngineLoop.Start(new EngineOptions { Headless = false, Mute = true, DataFolder = _dir }, host);
-        var shot = Path.Combine(_dir, "ui.png");
+        var loop = EngineLoop.Start(new EngineOptions { Headless = false, Mute = true, DataFolder = _dir.Path }, host);
+        var shot = Path.Combine(_dir.Path, "ui.png");
         int uiDraws;
         try
         {

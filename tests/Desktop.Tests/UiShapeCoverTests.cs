@@ -102,4 +102,22 @@ public sealed class UiShapeCoverTests
         UiDrawCommand[] buried = [Rect(8, 8, 80, 80), Rect(0, 0, 100, 100, radius: 0)];
         Assert.Equal(0, Visible(buried, 0, out _));
     }
+
+    public static TheoryData<string, UiDrawCommand[], int> Covers => new()
+    {
+        { "a plain opaque panel over all of it", [Rect(100, 100, 50, 50), Rect(0, 0, 320, 200, radius: 0), Rect(10, 10, 20, 20)], 1 },
+        { "one larger than the screen", [Rect(-5, -5, 330, 210, radius: 0)], 0 },
+        { "the later of two", [Rect(0, 0, 320, 200, radius: 0), Rect(0, 0, 320, 200, radius: 0)], 1 },
+        { "a translucent one", [Rect(0, 0, 320, 200, alpha: 0.99f, radius: 0)], -1 },
+        { "rounded corners let the picture show", [Rect(0, 0, 320, 200, radius: 12)], -1 },
+        { "one pixel short", [Rect(0, 0, 320, 199, radius: 0)], -1 },
+        { "inside a clip", [new() { Kind = UiDrawKind.PushClip, Rect = new UiRect(0, 0, 320, 200) }, Rect(0, 0, 320, 200, radius: 0), new() { Kind = UiDrawKind.PopClip }], -1 },
+        { "after a clip has closed", [new() { Kind = UiDrawKind.PushClip, Rect = new UiRect(0, 0, 10, 10) }, new() { Kind = UiDrawKind.PopClip }, Rect(0, 0, 320, 200, radius: 0)], 2 },
+        { "an image (its texture may be see-through)", [Rect(0, 0, 320, 200, radius: 0) with { Kind = UiDrawKind.Image }], -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void A_screen_cover_is_the_last_opaque_full_screen_rectangle_outside_clips(string what, UiDrawCommand[] list, int expected) =>
+        Assert.True(expected == UiShapeCover.ScreenCover(list, new System.Numerics.Vector2(320, 200)), what);
 }

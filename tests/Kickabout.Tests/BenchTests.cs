@@ -27,6 +27,31 @@ public sealed class BenchTests : IDisposable
     }
 
     [Fact]
+    public void A_benchmark_prints_its_figures_through_the_writer_the_program_is_given()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(ExitCodes.Done, Program.Run(["--bench", "core", "--data-dir", _dir.Path], stdout, stderr));
+        string text = stdout.ToString();
+        Assert.EndsWith("}\n", text);
+        Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var figures = JsonDocument.Parse(text).RootElement;
+        Assert.Equal("core", figures.GetProperty("bench").GetString());
+        Assert.Equal(CoreBench.Behaviours, figures.GetProperty("behaviours").GetInt32());
+        Assert.Equal("", stderr.ToString());
+    }
+
+    [Fact]
+    public void A_benchmark_that_cannot_run_says_why_on_the_error_writer()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(ExitCodes.BadArguments, Program.Run(["--bench", "render", "--headless", "--data-dir", _dir.Path], stdout, stderr));
+        Assert.Contains("--bench render draws in a window; it cannot run with --headless.", stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
     public async Task A_smoke_run_of_the_core_benchmark_prints_one_json_object_and_exits_0()
     {
         // In a process of its own, as a person runs it: the figures go to its standard output.

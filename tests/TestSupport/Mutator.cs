@@ -25,7 +25,8 @@ public static class Mutator
     /// <summary>One to four mutations of <paramref name="seed"/>; the same case number gives the same bytes.</summary>
     public static byte[] Mutate(byte[] seed, int caseNumber, int salt = 0)
     {
-        var rng = new Random(HashCode.Combine(caseNumber, salt, 0x6b69636b));
+        // Not HashCode.Combine: it is salted per process, so a failing case number would not reproduce.
+        var rng = new Random(unchecked((caseNumber * 1_000_003) ^ (salt * 7_919) ^ 0x6b69636b));
         var bytes = new List<byte>(seed);
         int steps = 1 + rng.Next(4);
         for (int s = 0; s < steps; s++)

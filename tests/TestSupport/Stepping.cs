@@ -10,6 +10,9 @@ public static class Stepping
     public static bool StepUntilSeconds(this HeadlessHost host, Func<bool> condition, float seconds) =>
         host.StepUntil(condition, Math.Max(1, (int)MathF.Round(seconds / host.Context.Options.HeadlessFrameTime)));
 
+    /// <summary>Steps until no scene load is asked for or being built, at most <paramref name="frames"/> frames; false if one still is.</summary>
+    public static bool StepUntilLoaded(this HeadlessHost host, int frames = 600) => host.StepUntil(static () => !Scenes.IsLoading, frames);
+
     /// <summary>
     /// Steps until the condition holds, giving background work (downloads, file writes) up to
     /// <paramref name="wallSeconds"/> of real time to end.

@@ -8,6 +8,8 @@ internal sealed class Lifecycle
 {
     private readonly EngineContext _ctx;
     private readonly List<Component> _pendingCreate = new();
+    // Behaviours of a scene being loaded, in the order they were added; created when the load commits.
+    private readonly List<Behaviour> _stagedCreate = new(1024);
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _frame = new(1024);
     private readonly List<Behaviour> _physics = new(256);
@@ -41,6 +43,23 @@ internal sealed class Lifecycle
         _pendingCreate.Clear();
     }
 
+    /// <summary>A load commits: its objects join the scene, then its behaviours are created and enabled in the order they were added.</summary>
+    public void CreateStaged(List<SceneObject> made)
+    {
+        for (int i = 0; i < made.Count; i++) made[i].Staged = false;
+        int n = 0;
+        while (n < _stagedCreate.Count)
+        {
+            var b = _stagedCreate[n++];
+            if (b.IsDestroyed) continue;
+            if (b.SceneObject.ActiveInHierarchy) Awaken(b);
+        }
+        _stagedCreate.Clear();
+    }
+
+    /// <summary>A load was abandoned: its behaviours are never created.</summary>
+    public void ForgetStaged() => _stagedCreate.Clear();
+
     public SceneObject BuildBatch(Func<SceneObject> builder)
     {
         BeginBuild();
@@ -56,6 +75,7 @@ internal sealed class Lifecycle
         if ((b.Callbacks & CallbackMask.LateFrame) != 0) _late.Add(b);
         if ((b.Callbacks & CallbackMask.IKPass) != 0) _ik.Add(b);
         _pendingStart.Add(b);
+        if (b.SceneObject.Staged) { _stagedCreate.Add(b); return; }
         if (_building > 0) { _pendingCreate.Add(c); return; }
         if (b.SceneObject.ActiveInHierarchy) Awaken(b);
     }
@@ -93,7 +113,7 @@ internal sealed class Lifecycle
         if (was != active && !obj.IsDestroyed)
         {
             if (!active) _ctx.Routines.StopAllForObject(obj);
-            if (_building == 0)
+            if (_building == 0 && !obj.Staged)
             {
                 var comps = obj.Components;
                 for (int i = 0; i < comps.Count; i++)
@@ -118,7 +138,7 @@ internal sealed class Lifecycle
 
     public void OnEnabledChanged(Behaviour b)
     {
-        if (_building > 0 || !b.SceneObject.ActiveInHierarchy) return;
+        if (_building > 0 || b.SceneObject.Staged || !b.SceneObject.ActiveInHierarchy) return;
         if (b.Enabled)
         {
             if (!b.Created) Awaken(b);
@@ -313,7 +333,7 @@ internal sealed class Lifecycle
 
     public void Clear()
     {
-        _pendingCreate.Clear(); _pendingStart.Clear(); _frame.Clear(); _physics.Clear();
+        _pendingCreate.Clear(); _stagedCreate.Clear(); _pendingStart.Clear(); _frame.Clear(); _physics.Clear();
         _late.Clear(); _ik.Clear(); _destroyQueue.Clear(); _componentDestroyQueue.Clear(); _delayedDestroy.Clear();
         _building = 0;
     }

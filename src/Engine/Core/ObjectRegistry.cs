@@ -1,6 +1,10 @@
 namespace Kickabout.Engine;
 
-/// <summary>Every live object of the running host, in creation order.</summary>
+/// <summary>
+/// Every live object of the running host, in creation order. While a scene load's step runs, what
+/// it makes is staged and finding sees the new scene (and what is kept across scenes); otherwise
+/// finding sees the running scene only.
+/// </summary>
 internal sealed class ObjectRegistry
 {
     private readonly List<SceneObject> _objects = new(512);
@@ -8,11 +12,20 @@ internal sealed class ObjectRegistry
 
     public List<SceneObject> All => _objects;
 
+    /// <summary>Set while a load's build step runs: the objects made now go here and are staged.</summary>
+    public List<SceneObject>? Staging { get; set; }
+
     public void Register(SceneObject obj)
     {
         obj.CreationOrder = _nextOrder++;
         _objects.Add(obj);
+        if (Staging == null) return;
+        obj.Staged = true;
+        Staging.Add(obj);
     }
+
+    /// <summary>Whether finding sees the object now (it may still be inactive or destroyed).</summary>
+    public bool Sees(SceneObject o) => Staging != null ? o.Staged || o.KeptAcrossScenes : !o.Staged;
 
     /// <summary>Removes destroyed objects; called at the end of the frame.</summary>
     public void Compact() => _objects.RemoveAll(o => o.IsDestroyed);
@@ -25,7 +38,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.ActiveInHierarchy && o.Name == name) return o;
+            if (o.ActiveInHierarchy && o.Name == name && Sees(o)) return o;
         }
         return null;
     }
@@ -36,7 +49,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o.ActiveInHierarchy || o.Name != parts[0] || o.Transform.Parent != null) continue;
+            if (!o.ActiveInHierarchy || o.Name != parts[0] || o.Transform.Parent != null || !Sees(o)) continue;
             Transform? t = o.Transform;
             for (int p = 1; p < parts.Length && t != null; p++) t = t.Find(parts[p]);
             if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
@@ -50,7 +63,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o.IsDestroyed && o.Name == name) return o;
+            if (!o.IsDestroyed && o.Name == name && Sees(o)) return o;
         }
         return null;
     }
@@ -60,7 +73,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+            if (o.ActiveInHierarchy && o.CompareTag(tag) && Sees(o)) return o;
         }
         return null;
     }
@@ -77,7 +90,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.ActiveInHierarchy && o.CompareTag(tag)) results.Add(o);
+            if (o.ActiveInHierarchy && o.CompareTag(tag) && Sees(o)) results.Add(o);
         }
     }
 
@@ -86,7 +99,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy) || !Sees(o)) continue;
             var c = o.GetComponent<T>();
             if (c != null) return c;
         }
@@ -99,7 +112,7 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy) || !Sees(o)) continue;
             o.GetComponents(list);
         }
         return list;

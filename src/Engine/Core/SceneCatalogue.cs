@@ -18,7 +18,17 @@ public sealed class SceneCatalogue
         return this;
     }
 
-    public SceneCatalogue Add(string name, int buildIndex, Action build) => Add(new DelegateScene(name, buildIndex, build));
+    /// <summary>A scene built in one step.</summary>
+    public SceneCatalogue Add(string name, int buildIndex, Action build) => Add(new DelegateScene(name, buildIndex, () => OneStep(build)));
+
+    /// <summary>A scene built in the steps its builder yields.</summary>
+    public SceneCatalogue Add(string name, int buildIndex, Func<IEnumerable<SceneStep>> build) => Add(new DelegateScene(name, buildIndex, build));
+
+    private static IEnumerable<SceneStep> OneStep(Action build)
+    {
+        build();
+        yield break;
+    }
 
     public ISceneBuilder? Find(string name)
     {
@@ -32,10 +42,10 @@ public sealed class SceneCatalogue
         return null;
     }
 
-    private sealed class DelegateScene(string name, int buildIndex, Action build) : ISceneBuilder
+    private sealed class DelegateScene(string name, int buildIndex, Func<IEnumerable<SceneStep>> build) : ISceneBuilder
     {
         public string Name { get; } = name;
         public int BuildIndex { get; } = buildIndex;
-        public void Build() => build();
+        public IEnumerable<SceneStep> Build() => build();
     }
 }

@@ -7,6 +7,8 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     internal bool ActiveInHierarchyCache = true;
     internal bool KeptAcrossScenes;
+    /// <summary>Made by a scene load that has not committed yet: nothing of the running scene sees it.</summary>
+    internal bool Staged;
     internal int CreationOrder;
 
     public SceneObject(string name = "Object")

@@ -16,41 +16,44 @@ public static class Scenes
         remove => C.SceneState.Loaded -= value;
     }
 
+    /// <summary>The asynchronous load being built, if any.</summary>
+    public static SceneLoad? Loading => C.SceneState.Loading;
+    /// <summary>A load has been asked for or is being built.</summary>
+    public static bool IsLoading => C.SceneState.HasPending;
+
+    /// <summary>Loads a scene at the start of the next frame, all its build steps at once.</summary>
     public static void Load(string name)
     {
         var s = C.Options.Scenes.Find(name);
         if (s == null) { Log.Error($"Scene '{name}' is not in the catalogue; staying in '{ActiveName}'."); return; }
-        C.SceneState.Request(s, null);
+        C.SceneState.Request(s, async: false);
     }
 
     public static void Load(int buildIndex)
     {
         var s = C.Options.Scenes.Find(buildIndex);
         if (s == null) { Log.Error($"No scene has build index {buildIndex}; staying in '{ActiveName}'."); return; }
-        C.SceneState.Request(s, null);
+        C.SceneState.Request(s, async: false);
     }
 
     /// <summary>
-    /// Loads a scene between frames, as <see cref="Load(string)"/> does, with an operation a loading
-    /// screen can follow: the screen shown on the frame of the request is drawn before the build.
-    /// Progress is 0 until the new scene is built, then 1; the build is one step.
+    /// Loads a scene over as many frames as its build steps take, with an operation a loading
+    /// screen can follow. The running scene keeps running (and drawing the screen) until the new
+    /// one replaces it; a failed build leaves it running and ends the operation with its error.
+    /// Asking again for the scene being loaded returns the same operation.
     /// </summary>
     public static SceneLoad? LoadAsync(string name)
     {
         var s = C.Options.Scenes.Find(name);
         if (s == null) { Log.Error($"Scene '{name}' is not in the catalogue; staying in '{ActiveName}'."); return null; }
-        var op = new SceneLoad(s);
-        C.SceneState.Request(s, op);
-        return op;
+        return C.SceneState.Request(s, async: true);
     }
 
     public static SceneLoad? LoadAsync(int buildIndex)
     {
         var s = C.Options.Scenes.Find(buildIndex);
         if (s == null) { Log.Error($"No scene has build index {buildIndex}; staying in '{ActiveName}'."); return null; }
-        var op = new SceneLoad(s);
-        C.SceneState.Request(s, op);
-        return op;
+        return C.SceneState.Request(s, async: true);
     }
 
     public static void KeepAcrossScenes(SceneObject obj)

@@ -42,6 +42,8 @@ public sealed class EngineContext : IDisposable
     public bool QuitRequested { get; internal set; }
     public int ExceptionCount { get; internal set; }
     public int ErrorCount => LogSink.ErrorCount;
+    /// <summary>Scene objects alive now, across scenes: flat over many scene loads unless something is kept.</summary>
+    public int LiveObjectCount => Objects.All.Count;
 
     internal ClockState Clock { get; }
     internal Random Random { get; set; }

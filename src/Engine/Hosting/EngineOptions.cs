@@ -12,6 +12,16 @@ public sealed class EngineOptions
     /// <summary>Real seconds per frame on the headless host.</summary>
     public float HeadlessFrameTime { get; set; } = 1f / 60f;
     public bool Headless { get; set; } = true;
+    /// <summary>
+    /// Wall milliseconds a frame of a window host gives an asynchronous load's build steps: steps
+    /// run until the budget is spent (at least one a frame), then the old scene draws a frame.
+    /// </summary>
+    public double LoadStepBudgetMilliseconds { get; set; } = 16;
+    /// <summary>
+    /// Build steps a frame of the headless host gives an asynchronous load; a count, not a time, so
+    /// that a seeded run takes the same frames on any machine. 0 builds the whole scene in one frame.
+    /// </summary>
+    public int HeadlessLoadStepsPerFrame { get; set; } = 1;
     public bool Autoplay { get; set; }
     public bool Mute { get; set; }
     public string? EventsFile { get; set; }

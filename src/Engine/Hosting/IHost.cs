@@ -16,4 +16,13 @@ public interface IHost
     /// <summary>Shows a notification outside the game where the platform has a way to.</summary>
     void Notify(string title, string text);
     void Shutdown();
+
+    /// <summary>Whether <see cref="Prepare"/> does anything; a scene load then gives it part of its steps.</summary>
+    bool PreparesDrawing => false;
+
+    /// <summary>
+    /// Readies what drawing a renderer needs (a window sends its mesh and texture to the GPU), so
+    /// that a loaded scene's first frame does not pay for it.
+    /// </summary>
+    void Prepare(MeshRenderer renderer) { }
 }

@@ -24,7 +24,11 @@ internal sealed class ContactTracker
         public bool Touching, TouchingNow;
         public readonly Collision ForA = new(), ForB = new();
 
-        public override void ResetState() => Touching = TouchingNow = false;
+        public override void ResetState()
+        {
+            Touching = TouchingNow = false;
+            ForA.Collider = ForB.Collider = null!;
+        }
     }
 
     private readonly struct Event(Pair pair, Kind kind)
@@ -40,12 +44,17 @@ internal sealed class ContactTracker
 
     private readonly TrackedPairs<Pair> _pairs;
     private readonly List<Event> _events;
+    /// <summary>The active contacts of this step by arbiter key, as indices into Jitter's list.</summary>
+    private int[] _order;
+    private ArbiterKey[] _orderKeys;
 
     public ContactTracker(PhysicsCapacity capacity)
     {
         // Enough pairs up front, so no step has to allocate one.
         _pairs = new(pooled: capacity.ContactPairs, live: capacity.LiveContactPairs, released: capacity.ContactPairs);
         _events = new(capacity.LiveContactPairs);
+        _order = new int[capacity.LiveContactPairs];
+        _orderKeys = new ArbiterKey[capacity.LiveContactPairs];
     }
 
     public int PairCount => _pairs.Count;
@@ -53,7 +62,12 @@ internal sealed class ContactTracker
     public void Update(World world, Dictionary<ulong, Collider> byShape)
     {
         var data = world.RawData;
-        foreach (ref var cd in data.ActiveContacts) Visit(ref cd, byShape, true);
+        // Jitter lists its contacts in the order its pair table (hashed with a per-process seed)
+        // found them; visited by key, the pairs, the bounce fix-ups and the reports come out the
+        // same in every process.
+        var active = data.ActiveContacts;
+        SortByKey(active);
+        for (int i = 0; i < active.Length; i++) Visit(ref active[_order[i]], byShape, true);
         foreach (ref var cd in data.InactiveContacts) Visit(ref cd, byShape, false);
 
         _events.Clear();
@@ -158,6 +172,32 @@ internal sealed class ContactTracker
             listB.Add(aFirst ? towardSecond : towardFirst);
         }
     }
+
+    private void SortByKey(Span<ContactData> contacts)
+    {
+        int n = contacts.Length;
+        if (_order.Length < n)
+        {
+            _order = new int[n * 2];
+            _orderKeys = new ArbiterKey[n * 2];
+        }
+        // Insertion sort: a few dozen contacts, nearly in last step's order already.
+        for (int i = 0; i < n; i++)
+        {
+            var key = contacts[i].Key;
+            int j = i;
+            while (j > 0 && Before(key, _orderKeys[j - 1]))
+            {
+                _orderKeys[j] = _orderKeys[j - 1];
+                _order[j] = _order[j - 1];
+                j--;
+            }
+            _orderKeys[j] = key;
+            _order[j] = i;
+        }
+    }
+
+    private static bool Before(ArbiterKey a, ArbiterKey b) => a.Key1 != b.Key1 ? a.Key1 < b.Key1 : a.Key2 < b.Key2;
 
     private static Vector3 FirstNormal(ref ContactData cd)
     {

@@ -76,11 +76,14 @@ internal sealed class PhysicsWorld
     private World CreateWorld()
     {
         // One host, one world: its numbering starts afresh, so a seeded run repeats in the same process.
+        // Jitter's pair table hashes with a per-process seed, so the order it finds contacts in
+        // differs between processes; the deterministic solve orders them by key instead.
         JitterIds.Reset();
         var world = new World
         {
             SolverIterations = Iterations,
             SubstepCount = 1,
+            SolveMode = SolveMode.Deterministic,
         };
         _warmUp = new JitterWarmUp(world, _capacity);
         _warmUp.Warm();

@@ -94,6 +94,8 @@ internal sealed class TrackedPairs<TPair> where TPair : TrackedPair, new()
         {
             var p = _released[i];
             p.Dead = p.Seen = false;
+            // A pooled pair must not hold its colliders: through them it would keep a whole old scene alive.
+            p.A = p.B = null!;
             p.ResetState();
             _pool.Push(p);
         }

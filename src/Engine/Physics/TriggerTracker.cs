@@ -95,6 +95,24 @@ internal sealed class TriggerTracker
             }
             p.Seen = false;
         }
+        SortEvents();
+    }
+
+    // The tree's order of shapes follows Jitter's bookkeeping, which hangs on a per-process hash
+    // seed; reports go out by pair, so a step's triggers act in the same order in every process.
+    private void SortEvents()
+    {
+        for (int i = 1; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            int j = i;
+            while (j > 0 && _events[j - 1].Pair.Key > e.Pair.Key)
+            {
+                _events[j] = _events[j - 1];
+                j--;
+            }
+            _events[j] = e;
+        }
     }
 
     private void Touch(Collider trigger, Collider other)

@@ -8,10 +8,13 @@ public static class Clock
     /// <summary>Scale of game time: 0 stops physics, scaled delayed calls and routines.</summary>
     public static float TimeScale
     {
-        get => S.TimeScale;
+        get => S.Staged is { } n ? n.TimeScale : S.TimeScale;
         set
         {
-            S.TimeScale = value >= 0f && float.IsFinite(value) ? value : 0f;
+            float v = value >= 0f && float.IsFinite(value) ? value : 0f;
+            // A scene being built sets its own scale, for when it runs.
+            if (S.Staged is { } next) next.TimeScale = v;
+            else S.TimeScale = v;
             S.TimeScaleWrites++;
         }
     }
@@ -29,15 +32,25 @@ public static class Clock
 
     public static float FixedDeltaTime
     {
-        get => S.FixedDeltaTime;
-        // A step far below a millisecond would make one frame run physics for ever.
-        set => S.FixedDeltaTime = value > 0f && float.IsFinite(value) ? MathF.Max(value, ClockState.MinimumFixedDeltaTime) : ClockState.DefaultFixedDeltaTime;
+        get => S.Staged is { } n ? n.FixedDeltaTime : S.FixedDeltaTime;
+        set
+        {
+            // A step far below a millisecond would make one frame run physics for ever.
+            float v = value > 0f && float.IsFinite(value) ? MathF.Max(value, ClockState.MinimumFixedDeltaTime) : ClockState.DefaultFixedDeltaTime;
+            if (S.Staged is { } next) next.FixedDeltaTime = v;
+            else S.FixedDeltaTime = v;
+        }
     }
 
     public static float MaximumDeltaTime
     {
-        get => S.MaximumDeltaTime;
-        set => S.MaximumDeltaTime = value > 0f && float.IsFinite(value) ? value : ClockState.DefaultMaximumDeltaTime;
+        get => S.Staged is { } n ? n.MaximumDeltaTime : S.MaximumDeltaTime;
+        set
+        {
+            float v = value > 0f && float.IsFinite(value) ? value : ClockState.DefaultMaximumDeltaTime;
+            if (S.Staged is { } next) next.MaximumDeltaTime = v;
+            else S.MaximumDeltaTime = v;
+        }
     }
 
     /// <summary>Scaled seconds since the host started (the physics time inside a physics step).</summary>

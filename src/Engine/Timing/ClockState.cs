@@ -21,11 +21,23 @@ internal sealed class ClockState
     public bool InPhysicsStep;
     public double PhysicsAccumulator;
 
-    public void RestoreSceneDefaults()
+    /// <summary>Set while a scene load's build step runs: the settings of the scene being built, applied when it replaces the old one.</summary>
+    public SceneClock? Staged;
+
+    /// <summary>A new scene starts on its own settings (the defaults unless its build set others).</summary>
+    public void ApplySceneSettings(SceneClock settings)
     {
-        FixedDeltaTime = DefaultFixedDeltaTime;
-        MaximumDeltaTime = DefaultMaximumDeltaTime;
-        TimeScale = 1f;
+        FixedDeltaTime = settings.FixedDeltaTime;
+        MaximumDeltaTime = settings.MaximumDeltaTime;
+        TimeScale = settings.TimeScale;
+    }
+
+    /// <summary>The clock settings a scene starts with.</summary>
+    internal sealed class SceneClock
+    {
+        public float TimeScale = 1f;
+        public float FixedDeltaTime = DefaultFixedDeltaTime;
+        public float MaximumDeltaTime = DefaultMaximumDeltaTime;
     }
 
     /// <summary>A frame while the scene is suspended: real time passes, game time stands still.</summary>

@@ -10,6 +10,7 @@ public sealed class Routine : IWaitable
     internal object? Waiting;
     internal double WaitUntilTime;
     internal int NotBeforeFrame;
+    internal bool Advancing;
 
     public bool IsDone { get; internal set; }
     public bool KeepWaiting => !IsDone;

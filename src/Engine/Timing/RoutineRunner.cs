@@ -32,7 +32,24 @@ internal sealed class RoutineRunner
     public void Stop(Routine r)
     {
         r.IsDone = true;
-        r.Stack.Clear();
+        // A routine that stops itself is unwound once its step returns, not from inside it.
+        if (!r.Advancing) Unwind(r);
+    }
+
+    // Disposing a routine cut short runs its finally and using blocks, innermost first, as a foreach
+    // left early would: a counter or a resource held across a wait is let go when the object goes.
+    private void Unwind(Routine r)
+    {
+        while (r.Stack.Count > 0)
+        {
+            if (r.Stack.Pop() is not IDisposable body) continue;
+            try { body.Dispose(); }
+            catch (Exception e)
+            {
+                _ctx.ExceptionCount++;
+                Log.Error($"{r.Owner} routine, while stopping: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 
     public void StopAll(Behaviour owner)
@@ -87,6 +104,17 @@ internal sealed class RoutineRunner
     private void Advance(Routine r)
     {
         r.Waiting = null;
+        r.Advancing = true;
+        try { Step(r); }
+        finally
+        {
+            r.Advancing = false;
+            if (r.IsDone) Unwind(r);
+        }
+    }
+
+    private void Step(Routine r)
+    {
         while (r.Stack.Count > 0)
         {
             var top = r.Stack.Peek();
@@ -115,5 +143,9 @@ internal sealed class RoutineRunner
         r.IsDone = true;
     }
 
-    public void Clear() => _routines.Clear();
+    public void Clear()
+    {
+        for (int i = 0; i < _routines.Count; i++) Stop(_routines[i]);
+        _routines.Clear();
+    }
 }

@@ -26,7 +26,12 @@ internal sealed class UiEntryList
 
     public ref Entry this[int i] => ref _entries[i];
 
-    public void Clear() => _count = 0;
+    // The slots are emptied too: one left past a shorter next layout would keep an old scene reachable.
+    public void Clear()
+    {
+        Array.Clear(_entries, 0, _count);
+        _count = 0;
+    }
 
     public int Add(RectTransform rt)
     {

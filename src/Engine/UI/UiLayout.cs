@@ -35,7 +35,7 @@ internal static class UiLayout
         {
             var t = children[i];
             var o = t.SceneObject;
-            if (!o.ActiveSelf || o.IsDestroyed) continue;
+            if (!o.ActiveSelf || o.IsDestroyed || o.Staged) continue;
             var rt = o.GetComponent<RectTransform>();
             if (rt == null) { VisitChildren(into, t, parentRect, scale, clip, canvas, null, Vector2.Zero); continue; }
             if (rt.Canvas != null) continue; // a nested canvas draws on its own

@@ -15,7 +15,28 @@ public static class Balls
     public const int DefaultPrice = 100;
     public const int TextureWidth = 256, TextureHeight = 128;
 
+    private static readonly Lazy<Image>[] SharedTextures = MakeShared();
+
     private static Color C(string hex) => Color.FromHex(hex);
+
+    /// <summary>
+    /// The texture of ball <paramref name="index"/> at the usual size, painted once a process and
+    /// shared by every scene and the shop (an unknown index is ball 0); callers never draw on it.
+    /// <see cref="PaintTexture"/> makes one of their own.
+    /// </summary>
+    public static Image Texture(int index) => SharedTextures[(uint)index < Count ? index : 0].Value;
+
+    private static Lazy<Image>[] MakeShared()
+    {
+        var textures = new Lazy<Image>[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            int ball = i;
+            // Painted where it is first asked for (a warm-up worker or a scene); a second asker waits for it.
+            textures[i] = new Lazy<Image>(() => PaintTexture(ball), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return textures;
+    }
 
     public static IReadOnlyList<BallDesign> All { get; } =
     [

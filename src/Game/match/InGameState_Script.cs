@@ -158,6 +158,11 @@ public sealed class InGameState_Script : Behaviour
 
     protected override void OnLateFrame() => ReportState();
 
+    protected override void OnDestroy()
+    {
+        if (s_onMainCamera == this) s_onMainCamera = null;
+    }
+
     private void ReportState()
     {
         if (state == _reportedState) return;

@@ -8,8 +8,8 @@ namespace Kickabout.Game.Menus;
 
 /// <summary>
 /// Plays the menu as a person would, through its controls only: it closes the first start's
-/// notice, picks a language and a team, closes every dialog and ad that appears, and starts the
-/// modes of <see cref="Rotation"/> in turn, one a visit.
+/// notice, picks a language and a team, closes every dialog and ad that appears, takes the daily
+/// gift, and starts the modes of <see cref="Rotation"/> in turn, one a visit.
 /// </summary>
 public sealed class MenuAutoplay : Behaviour
 {
@@ -96,6 +96,8 @@ public sealed class MenuAutoplay : Behaviour
             if (!s_teamPicked && TryClick("Team_" + GameRandom.Range(0, Teams.Count))) { s_teamPicked = true; return true; }
             return TryClick("OpenTeamSelectScreen_false");
         }
+        // The daily gift, taken as a person takes it while the home screen offers it.
+        if (Rewards.OnRewardedComplete.instance?.giftControl is { } gift && TryClick(gift.Name)) return true;
         if (_shop.Press()) return true;
         if (Rotation.Count == 0) return false;
         if (!_turnChecked) CheckTurn();

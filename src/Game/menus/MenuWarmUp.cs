@@ -12,24 +12,6 @@ namespace Kickabout.Game.Menus;
 public static class MenuWarmUp
 {
     private static int s_started;
-    private static readonly Lazy<Image>[] s_balls = BallTextures();
-
-    /// <summary>
-    /// The texture of ball <paramref name="index"/> for the menu's ball list, painted once a
-    /// process. Shared: callers read it and never draw on it.
-    /// </summary>
-    public static Image BallTexture(int index) => s_balls[(uint)index < (uint)s_balls.Length ? index : 0].Value;
-
-    private static Lazy<Image>[] BallTextures()
-    {
-        var balls = new Lazy<Image>[Balls.Count];
-        for (int i = 0; i < balls.Length; i++)
-        {
-            int ball = i;
-            balls[i] = new Lazy<Image>(() => Balls.PaintTexture(ball), LazyThreadSafetyMode.ExecutionAndPublication);
-        }
-        return balls;
-    }
 
     public static void Start()
     {
@@ -44,6 +26,6 @@ public static class MenuWarmUp
         ];
         foreach (var s in sounds) _ = Task.Run(s);
         _ = Task.Run(static () => Parallel.For(0, Teams.Count, static i => Teams.Flag(i)));
-        _ = Task.Run(static () => Parallel.For(0, Balls.Count, static i => BallTexture(i)));
+        _ = Task.Run(static () => Parallel.For(0, Balls.Count, static i => Balls.Texture(i)));
     }
 }

@@ -25,6 +25,12 @@ public abstract class PaneltyGamePlayBase : Behaviour
         if (IsNullOrDestroyed(instance)) instance = this;
     }
 
+    // Let go with the scene: held on, the static would keep the whole shoot-out reachable.
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     /// <summary>The kick's side as the event log names it.</summary>
     public string KickingSide => isKickMode ? "player" : "opponent";
 

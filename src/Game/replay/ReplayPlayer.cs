@@ -65,8 +65,11 @@ public sealed class ReplayPlayer : Behaviour
         PrepareInvoke(nameof(EnableTriggerObjects));
     }
 
-    /// <summary>False once a goal has closed the history for its replay.</summary>
-    public bool RecordingOpen => !_recordingHeld;
+    /// <summary>
+    /// False once a goal has closed the history for its replay, and while the players are put in
+    /// their places for a kick-off (after a replay the ball would otherwise be held in the net).
+    /// </summary>
+    public bool RecordingOpen => !_recordingHeld && inGameState?.state != InGameState.KICK_OFF;
 
     /// <summary>Samples the current camera has shown so far.</summary>
     public int PassFrames => _passFrames;
@@ -192,6 +195,8 @@ public sealed class ReplayPlayer : Behaviour
             int recordSteps = steps;
             for (int i = 0; i < replay_records.Count; i++)
             {
+                // Once the replay has ended the histories are empty, waiting for the next goal.
+                if (endedNow) break;
                 var x = replay_records[i];
                 if (isPlaying && r0.lenght < r0.frame_index + 5 && cameraID <= 2)
                 {
@@ -214,10 +219,6 @@ public sealed class ReplayPlayer : Behaviour
                     endedNow = true;
                 }
             }
-            // The records after the reference one played a paused frame past the end and stopped
-            // their animators again; play resumes now, so give them back their speed.
-            if (endedNow)
-                for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
         }
         if (Match.Game.Game_Mode == Game_Modes.REPLAY) Match.Game.Game_Mode = Game_Modes.PLAY;
         if (isPlaying && Match.Game.Game_Mode != Game_Modes.PAUSE) _passFrames += steps;
@@ -265,7 +266,6 @@ public sealed class ReplayPlayer : Behaviour
         ActivateObject(P_Camera, 0, true);
         isExit = false;
         GameUI?.SetActive(true);
-        Match.Game.Game_Mode = Game_Modes.Exit;
         if (!skipped) Log.Info("still going");
         Clock.TimeScale = 1f;
         if (inGameState != null) inGameState.state = InGameState.KICK_OFF;
@@ -274,7 +274,15 @@ public sealed class ReplayPlayer : Behaviour
         int camera = cameraID;
         cameraID = 0;
         _recordingHeld = false;
-        for (int i = 0; i < replay_records.Count; i++) replay_records[i].ReleaseAnimator();
+        // Recording resumes with the kick-off on an empty history: the next replay holds the next
+        // goal's build-up, however far out its shot was struck, and nothing of this goal. (Waiting
+        // for the ball to enter a zone in front of a goal left the shot out and the old goal in.)
+        for (int i = 0; i < replay_records.Count; i++)
+        {
+            replay_records[i].ReleaseAnimator();
+            replay_records[i].Clear();
+        }
+        Match.Game.Game_Mode = Game_Modes.RECORD;
         Invoke(nameof(EnableTriggerObjects), 0.5f);
         Events.Write("replay", ("action", skipped ? "skip" : "end"), ("camera", camera), ("previous_frames", shown));
         SceneObject.SetActive(false);

@@ -45,11 +45,18 @@ public sealed class ReplayRecord : Behaviour
     protected override void OnEnable()
     {
         if (frames == null) return;
+        Clear();
+        Log.Info("new list");
+    }
+
+    /// <summary>Forgets the history, so the next replay shows nothing from before this moment.</summary>
+    public void Clear()
+    {
+        if (frames == null) return;
         lenght = 0;
         _sinceSample = 0f;
         max_lenght = oynatici?.max_lenght ?? ReplayPlayer.DefaultLength;
         frames.Clear(max_lenght);
-        Log.Info("new list");
     }
 
     // After all of the frame's movement, so a frame holds where things were drawn.

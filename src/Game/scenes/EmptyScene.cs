@@ -9,10 +9,11 @@ public sealed class EmptyScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => 99;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         cam.Transform.Position = new System.Numerics.Vector3(0, 2, -10);
+        yield break;
     }
 }

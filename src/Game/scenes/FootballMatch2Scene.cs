@@ -11,5 +11,5 @@ public sealed class FootballMatch2Scene : ISceneBuilder
 
     public string Name => SceneNames.FootballMatch2;
     public int BuildIndex => Index;
-    public void Build() => _match.Build();
+    public IEnumerable<SceneStep> Build() => _match.Build();
 }

@@ -44,7 +44,7 @@ public sealed class GamePlayScene : ISceneBuilder
         (new(-7f, -4f), TypePlayer.ATTACKER, 32f), (new(7f, -7f), TypePlayer.ATTACKER, 32f),
     ];
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the match begins as the menu begins a quick match.
@@ -59,8 +59,9 @@ public sealed class GamePlayScene : ISceneBuilder
         var controls = new SceneObject("Controls");
         AutoplayDriver? autoplay = ctx.Options.Autoplay ? controls.AddComponent<AutoplayDriver>() : null;
         var hud = MatchHud.Build();
+        yield return new SceneStep("hud", 0.10f);
 
-        StadiumBuilder.Build(seed: 11);
+        foreach (var step in StadiumBuilder.Steps(seed: 11)) yield return step.Within(0.10f, 0.35f);
         var sun = new SceneObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Intensity = 1.05f;
@@ -93,8 +94,12 @@ public sealed class GamePlayScene : ISceneBuilder
         AddFlatMesh(marker, MatchMeshes.Ring, new Color(1f, 0.9f, 0.2f, 0.9f), -0.09f);
         ShotPowerArrow(marker, hud.ShotPowerMaterial);
 
+        yield return new SceneStep("ball and cameras", 0.40f);
+
         var keeper = BuildKeeper("GoalKeeper", Tags.GoalKeeper, -1, sphere, center.Transform, KeeperKit(user: true));
         var keeperOponent = BuildKeeper("GoalKeeper_Oponent", Tags.GoalKeeper_Oponent, 1, sphere, center.Transform, KeeperKit(user: false));
+
+        yield return new SceneStep("keepers", 0.45f);
 
         var computer = MatchPace.For(ClassicFlow.Difficulty);
         for (int i = 0; i < Formation.Length; i++)
@@ -104,6 +109,7 @@ public sealed class GamePlayScene : ISceneBuilder
                 type, zone, sphere, inGame, computerGoal.Transform, keeper, keeperOponent, PlayerSpeed, 1f);
             BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, i + 2, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
                 type, zone, sphere, inGame, AimPoint($"Oponent_{i + 2}_aim", computer), keeper, keeperOponent, computer.Speed, computer.Strong, computer.LungeReach);
+            yield return new SceneStep("players", 0.45f + 0.4f * (i + 1) / Formation.Length);
         }
         controls.AddComponent<LineupReport>();
 
@@ -124,6 +130,7 @@ public sealed class GamePlayScene : ISceneBuilder
         hud.PassButton.sphere = sphere;
         hud.ShootButton.sphere = sphere;
 
+        yield return new SceneStep("cameras and triggers", 0.9f);
         MatchReplayRig.Build(inGame, sphere, hud);
         // The tutorial is for matches a player starts; a direct start of the scene is a developer's.
         if (!directStart) TutorialPages.Build(TutorialPages.Match, penalty: false);
@@ -178,7 +185,7 @@ public sealed class GamePlayScene : ISceneBuilder
             m.Transform.LocalScale = new Vector3(2f * BallRadius);
             var r = m.AddComponent<MeshRenderer>();
             r.Mesh = Primitives.Sphere;
-            r.Material = new Material("ball_" + i) { Texture = Balls.PaintTexture(i) };
+            r.Material = new Material("ball_" + i) { Texture = Balls.Texture(i) };
             models[i] = m;
         }
         return models;

@@ -17,7 +17,7 @@ public sealed class IntroScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => Index;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
@@ -30,7 +30,7 @@ public sealed class IntroScene : ISceneBuilder
         light.Intensity = 1.1f;
         light.Ambient = new Color(0.42f, 0.44f, 0.5f);
         sun.Transform.Rotation = QuaternionX.Euler(40f, 35f, 0f);
-        StadiumBuilder.Build(seed: 11);
+        foreach (var step in StadiumBuilder.Steps(seed: 11)) yield return step.Within(0f, 0.8f);
 
         var skin = UiSkin.Default;
         var canvas = UiBuild.Canvas("IntroCanvas", keyboardNavigation: false);

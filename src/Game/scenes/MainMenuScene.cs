@@ -20,11 +20,12 @@ public sealed class MainMenuScene : ISceneBuilder
     public string Name => SceneNames.MainMenu;
     public int BuildIndex => Index;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var ctx = EngineContext.Current;
         var camera = MenuBackdrop.Build();
         var sound = SoundManagerPrefab.Create(matchScene: false);
+        yield return new SceneStep("stadium", 0.3f);
 
         var canvas = UiBuild.Canvas("MenuCanvas");
         var manager = canvas.SceneObject.AddComponent<MainManager>();
@@ -42,20 +43,26 @@ public sealed class MainMenuScene : ISceneBuilder
         var classic = canvas.SceneObject.AddComponent<NewMainMenu>();
         canvas.SceneObject.AddComponent<ClassicHandOver>();
         HomeScreens.BuildPlayMode(canvas, manager, () => classic.Open(true));
+        yield return new SceneStep("home", 0.4f);
         MatchSetupScreens.BuildTournamentAndChallenges(canvas, manager);
         TournamentScreens.Build(manager);
         ChallengeScreens.Build(manager);
+        yield return new SceneStep("modes", 0.5f);
         MatchSetupScreens.BuildPreview(canvas, manager);
         MatchSetupScreens.BuildUpgrade(canvas, manager);
         MatchSetupScreens.BuildKitAndBall(canvas, manager);
+        yield return new SceneStep("match set-up", 0.6f);
         manager.Player = MenuBackdrop.BuildPlayer(camera.Transform);
+        yield return new SceneStep("player", 0.7f);
         InfoScreens.BuildStats(canvas, manager);
         InfoScreens.BuildSettings(canvas, manager, sound);
         MatchSetupScreens.BuildTeamList(canvas, manager);
+        yield return new SceneStep("settings", 0.8f);
         KitListContent.Build(manager);
         BallListContent.Build(manager);
         TeamListContent.Ratings(manager, UpgradeContent.Build(manager));
 
+        yield return new SceneStep("shop lists", 0.9f);
         var (flag, team, coins, _) = MenuUi.TopBar(canvas, "TopBarFlag_0", "CashText_0", "ShowRewardedVideoDialog_true",
             () => Popup.instance?.ShowRewardedVideoDialog(true));
         manager.TopBarFlag = [flag];

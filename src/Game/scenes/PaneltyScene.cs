@@ -33,7 +33,7 @@ public sealed class PaneltyScene : ISceneBuilder
 
     internal static void ResetStatics() => s_builtBefore = false;
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         var ctx = EngineContext.Current;
         // Started with nothing before it, the shoot-out begins as the menu begins one.
@@ -41,7 +41,9 @@ public sealed class PaneltyScene : ISceneBuilder
         if (directStart) PrepareDirectStart();
         s_builtBefore = true;
 
-        var stadium = StadiumBuilder.Build(seed: 11, goalColliders: false, penaltyMarks: false);
+        var built = new StadiumBuilder.Built();
+        foreach (var step in StadiumBuilder.Steps(seed: 11, goalColliders: false, penaltyMarks: false, built)) yield return step.Within(0f, 0.4f);
+        var stadium = built.Root!;
         // The stadium's far goal end is the shoot-out's goal.
         stadium.Transform.Position = new Vector3(0f, 0f, -StadiumBuilder.HalfLength);
         foreach (var child in stadium.Transform.Children)
@@ -56,16 +58,22 @@ public sealed class PaneltyScene : ISceneBuilder
         sun.Transform.Rotation = QuaternionX.Euler(52f, 35f, 0f);
         SoundManagerPrefab.Create(matchScene: true);
 
+        yield return new SceneStep("pitch", 0.45f);
+
         var ball = PenaltyBall.Build(Spot, out var ballModels);
         var camera = BuildCamera(Spot);
         ball._mainCam = camera;
 
         var judge = PenaltyGoal.Build();
 
+        yield return new SceneStep("ball and goal", 0.55f);
+
         var kicker = PenaltyCharacters.Kicker(Kits.Get(GameValues.PlayerUniform).Colors, Spot);
         // The opponent's keeper wears the match's keeper orange.
         var keeperKit = new KitColors(new Color(0.95f, 0.55f, 0.1f), Color.Black, Color.Black, new Color(0.95f, 0.55f, 0.1f));
         var debug = new SceneObject("ShootAIDebug").AddComponent<ShootAIDebug>();
+
+        yield return new SceneStep("kicker", 0.7f);
 
         // The in-game bar, pause and game-over screens go on this canvas.
         var ui = new SceneObject("PenaltyUI");
@@ -75,13 +83,14 @@ public sealed class PaneltyScene : ISceneBuilder
         var keeper = PenaltyKeeperRig.Build(PenaltyCharacters.Keeper(keeperKit), PenaltyCharacters.KeeperTwin(keeperKit),
             ball.Transform, judge._poleLeft!, judge._poleRight!, canvas);
         ball._ballTarget = keeper.Marker;
+        yield return new SceneStep("keeper", 0.85f);
 
         if (!_practice)
         {
             // The tutorial is for shoot-outs a player starts; a direct start of the scene is a developer's.
             if (!directStart) TutorialPages.Build(TutorialPages.Penalty, penalty: true).swipe = ball;
             ShootoutRig.Build(new ShootoutParts(ball, ballModels, camera, kicker, keeper, debug, ui.Transform, stadium));
-            return;
+            yield break;
         }
         var practice = new SceneObject("PenaltyPractice").AddComponent<PenaltyPractice>();
         practice.ball = ball;

@@ -10,15 +10,6 @@ public static class ServicesConfigLoader
     public const string FileName = "services.json";
     private const string ResourceName = "Kickabout.Game.content.services.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Skip,
-    };
-
     private static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = true };
     private static readonly JsonDocumentOptions DocOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -27,7 +18,7 @@ public static class ServicesConfigLoader
     {
         var baseText = ReadEmbedded();
         var merged = JsonNode.Parse(baseText, NodeOptions, DocOptions)!.AsObject();
-        var config = merged.Deserialize<ServicesConfig>(Json)!;
+        var config = merged.Deserialize(ServicesConfigJson.Default.ServicesConfig)!;
         if (dataFolder == null) return config;
         var path = Path.Combine(dataFolder, FileName);
         var status = OutsideFile.TryRead(path, MaxBytes, out var bytes, out var why);
@@ -46,7 +37,7 @@ public static class ServicesConfigLoader
                 node.Remove(key);
                 merged[key] = value;
             }
-            var overridden = merged.Deserialize<ServicesConfig>(Json)
+            var overridden = merged.Deserialize(ServicesConfigJson.Default.ServicesConfig)
                 ?? throw new InvalidDataException("the file holds no configuration");
             if (Problem(overridden) is string problem) throw new InvalidDataException(problem);
             Log.Info($"Services configuration: {path} overrides {entries.Count} value(s).");

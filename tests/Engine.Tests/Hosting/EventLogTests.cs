@@ -41,27 +41,24 @@ public class EventLogTests
     [Fact]
     public void Without_memory_events_are_counted_filed_and_heard_but_not_kept()
     {
-        var file = Path.Combine(Path.GetTempPath(), $"kickabout-events-{Guid.NewGuid():N}.jsonl");
+        using var folder = new TempFolder();
+        var file = folder.File("events.jsonl");
         var heard = new List<LoggedEvent>();
-        try
+        using (var host = TestHost.Start(configure: o => { o.KeepEventsInMemory = false; o.EventsFile = file; }))
         {
-            using (var host = TestHost.Start(configure: o => { o.KeepEventsInMemory = false; o.EventsFile = file; }))
-            {
-                host.Step();
-                var log = host.Context.Events;
-                long before = log.WrittenCount;
-                Events.Write("quiet", ("phase", Phase.Playing));
-                log.Written += heard.Add;
-                Events.Write("heard", ("phase", Phase.Waiting), ("n", 2));
-                Assert.Empty(log.Events);
-                Assert.Equal(2, log.WrittenCount - before);
-            }
-            Assert.Equal("heard", Assert.Single(heard).Type);
-            var lines = File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("type").GetString()).ToList();
-            Assert.Contains("quiet", lines);
-            Assert.Contains("heard", lines);
+            host.Step();
+            var log = host.Context.Events;
+            long before = log.WrittenCount;
+            Events.Write("quiet", ("phase", Phase.Playing));
+            log.Written += heard.Add;
+            Events.Write("heard", ("phase", Phase.Waiting), ("n", 2));
+            Assert.Empty(log.Events);
+            Assert.Equal(2, log.WrittenCount - before);
         }
-        finally { File.Delete(file); }
+        Assert.Equal("heard", Assert.Single(heard).Type);
+        var lines = File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("type").GetString()).ToList();
+        Assert.Contains("quiet", lines);
+        Assert.Contains("heard", lines);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class LocalizationTests
         // A key missing from Spanish shows the key and is logged once.
         Assert.Equal("menu.shop", shop!.Shown);
         Localization.Get("menu.shop");
-        Assert.Equal(1, ui.Events.OfType("log").Count(e => e.GetString("message")!.Contains("'menu.shop'")));
+        Assert.Equal(1, ui.Events.Logged("'menu.shop'"));
 
         // An unknown language keeps the current one.
         Assert.False(Localization.SetLanguage("Klingon"));
@@ -71,20 +71,16 @@ public class LocalizationTests
         Assert.Equal("Français", back!.Language);
         Assert.Equal("JOUER", back.Strings["menu.play"]);
 
-        var dir = Path.Combine(Path.GetTempPath(), "kickabout-strings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "en.json"), English);
-            File.WriteAllText(Path.Combine(dir, "fr.json"), table.ToJson());
-            File.WriteAllText(Path.Combine(dir, "zz.json"), "{ broken");
-            using var ui = new UiHost(() => { });
-            Assert.Equal(2, Localization.LoadFolder(dir));
-            Assert.Equal("English", Localization.CurrentLanguage);
-            Assert.True(Localization.SetLanguage("Français"));
-            Assert.Equal("BOUTIQUE", Localization.Get("menu.shop"));
-            Assert.True(ui.Host.Context.ErrorCount >= 1);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var folder = new TempFolder();
+        string dir = folder.Path;
+        File.WriteAllText(Path.Combine(dir, "en.json"), English);
+        File.WriteAllText(Path.Combine(dir, "fr.json"), table.ToJson());
+        File.WriteAllText(Path.Combine(dir, "zz.json"), "{ broken");
+        using var ui = new UiHost(() => { });
+        Assert.Equal(2, Localization.LoadFolder(dir));
+        Assert.Equal("English", Localization.CurrentLanguage);
+        Assert.True(Localization.SetLanguage("Français"));
+        Assert.Equal("BOUTIQUE", Localization.Get("menu.shop"));
+        Assert.True(ui.Host.Context.ErrorCount >= 1);
     }
 }

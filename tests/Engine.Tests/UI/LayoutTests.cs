@@ -79,4 +79,23 @@ public class LayoutTests
             && MathF.Abs(expected.Width - actual.Width) < 0.01f && MathF.Abs(expected.Height - actual.Height) < 0.01f,
             $"expected {expected}, got {actual}");
     }
+
+    [Fact]
+    public void A_left_scene_with_a_larger_interface_is_not_kept_by_the_laid_out_list()
+    {
+        var old = new List<WeakReference>();
+        using var test = TestHost.Start(() =>
+        {
+            var canvas = UiBuild.Canvas("Big");
+            for (int i = 0; i < 40; i++) old.Add(new WeakReference(UiBuild.Image(canvas, $"Tile{i}", Color.White).SceneObject));
+        }, configure: static o => o.Scenes.Add("small", 1, static () => UiBuild.Image(UiBuild.Canvas("Small"), "One", Color.White)));
+        var host = test.Host;
+        host.Step(2);
+        Scenes.Load("small");
+        host.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(old, w => Assert.False(w.IsAlive, "a rectangle of the left scene is still reachable"));
+    }
 }

@@ -78,28 +78,23 @@ public sealed class SoundContentTests
     [Fact]
     public void The_exporter_writes_one_wav_per_sound_and_refuses_a_bad_folder()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "kickabout-sounds-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder();
+        // A folder the exporter has to make.
+        string dir = folder.File("sounds");
+        var output = new StringWriter();
+        Assert.Equal(0, SoundExport.Run(dir, output));
+        foreach (var clip in GameSounds.All)
         {
-            var output = new StringWriter();
-            Assert.Equal(0, SoundExport.Run(dir, output));
-            foreach (var clip in GameSounds.All)
-            {
-                var bytes = File.ReadAllBytes(Path.Combine(dir, clip.Name + ".wav"));
-                Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-                Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
-                Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
-                Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
-            }
-            Assert.Equal(GameSounds.All.Count, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            var bytes = File.ReadAllBytes(Path.Combine(dir, clip.Name + ".wav"));
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
+            Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
+            Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
+        }
+        Assert.Equal(GameSounds.All.Count, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
 
-            string file = Path.Combine(dir, "click.wav");
-            Assert.Equal(2, SoundExport.Run(file, TextWriter.Null));
-            Assert.Equal(2, SoundExport.Run(" ", TextWriter.Null));
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        string file = Path.Combine(dir, "click.wav");
+        Assert.Equal(2, SoundExport.Run(file, TextWriter.Null));
+        Assert.Equal(2, SoundExport.Run(" ", TextWriter.Null));
     }
 }

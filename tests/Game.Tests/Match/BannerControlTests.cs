@@ -9,9 +9,10 @@ public class BannerControlTests
     [Fact]
     public void A_stay_time_of_zero_uses_ten_seconds_and_the_offset_steps_through_the_four_adverts()
     {
-        var host = HeadlessHost.Start(new EngineOptions { Seed = 3, RethrowComponentExceptions = true });
+        var host = TestHost.Start(configure: static o => o.Seed = 3).Host;
         try
         {
+            host.Step(); // the test scene loads in the first frame, before the board is made
             var board = new Material("boards");
             var banner = new SceneObject("boards").AddComponent<BannerControl>();
             banner.waitPeriod = 0.5f;

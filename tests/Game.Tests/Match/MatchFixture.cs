@@ -51,7 +51,11 @@ public sealed class MatchFixture : IDisposable
     {
         public string Name => SceneName;
         public int BuildIndex => 190;
-        public void Build() => f.Build();
+        public IEnumerable<SceneStep> Build()
+        {
+            f.Build();
+            yield break;
+        }
     }
 
     private void Build()

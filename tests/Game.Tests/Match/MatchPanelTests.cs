@@ -13,8 +13,7 @@ public class MatchPanelTests
 
     private static HeadlessHost Start()
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 2, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, seed: 2).Host;
         host.Step(1);
         return host;
     }

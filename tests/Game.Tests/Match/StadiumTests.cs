@@ -9,7 +9,7 @@ public class StadiumTests
     [Fact]
     public void The_crowd_is_a_few_textured_rows_that_each_show_one_band_of_the_picture()
     {
-        var host = HeadlessHost.Start(new EngineOptions { Seed = 1, RethrowComponentExceptions = true });
+        var host = TestHost.Start().Host;
         try
         {
             var root = StadiumBuilder.Build(seed: 11);

@@ -30,19 +30,15 @@ public class SteadyAllocationTests
 
     private static (long Bytes, int Frames, long Events) Play()
     {
-        var options = GameSetup.Configure(new EngineOptions
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, Seed, configure: static o =>
         {
-            Seed = Seed,
-            FirstScene = SceneNames.GamePlay,
-            Autoplay = true,
-            Mute = true,
-            RethrowComponentExceptions = true,
-            KeepEventsInMemory = false,
-            ConsoleLogLevel = LogLevel.Error,
-        });
-        // A long half, so that the measured stretch is open play.
-        options.OnStarted.Add(static () => StoredKeys.GameTime.Write(45));
-        var host = HeadlessHost.Start(options);
+            o.Autoplay = true;
+            o.Mute = true;
+            o.KeepEventsInMemory = false;
+            o.ConsoleLogLevel = LogLevel.Error;
+            // A long half, so that the measured stretch is open play.
+            o.OnStarted.Add(static () => StoredKeys.GameTime.Write(45));
+        }).Host;
         try
         {
             host.StepSeconds(SettleSeconds);

@@ -67,8 +67,7 @@ public class UserControlTests
     [InlineData(2)]
     public void The_user_controls_a_player_one_second_into_each_half(int half)
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 5, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, seed: 5).Host;
         try
         {
             host.Step(1);

@@ -35,11 +35,10 @@ public sealed class ClassicMenuTests
     [Fact]
     public void The_menu_starts_with_sound_on_and_leaving_restores_the_main_menus_volume()
     {
-        var folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("sound", 0), ("flag_player_no", 4));
-            using var h = GameHost.Start(folder, SceneNames.setting);
+            MenuHost.WriteSettings(folder.Path, ("sound", 0), ("flag_player_no", 4));
+            using var h = GameHost.Start(folder.Path, SceneNames.setting);
             h.Step(2);
             Assert.Equal(1, StoredKeys.sound.Read());
             Assert.Equal(1f, AudioListener.Volume);
@@ -54,19 +53,17 @@ public sealed class ClassicMenuTests
             Assert.Equal(1f, AudioListener.Volume);
             Assert.False(ClassicFlow.Active);
         }
-        finally { MenuHost.DeleteFolder(folder); }
     }
 
     [Fact]
     public void A_quick_match_after_a_knock_out_match_plays_the_picked_teams()
     {
-        var folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
             // A knock-out match was started before: "is_tournament" still says so.
-            MenuHost.WriteSettings(folder, ("flag_player_no", 3), ("flag_oplayer_no", 7), ("is_tournament", 2),
+            MenuHost.WriteSettings(folder.Path, ("flag_player_no", 3), ("flag_oplayer_no", 7), ("is_tournament", 2),
                 ("is_tounament_team_set", 1), ("group_t_0", 1), ("tounament_status", 0), ("PlayerMoney", 900));
-            using var h = GameHost.Start(folder, SceneNames.Quickplay);
+            using var h = GameHost.Start(folder.Path, SceneNames.Quickplay);
             h.Step(2);
             Assert.True(MenuHost.Active("m_Quickplay"));
             Click(h, "next_player");
@@ -83,17 +80,15 @@ public sealed class ClassicMenuTests
             Assert.Equal(4, GameValues.SelectedTeam);
             Assert.Equal(900, StoredKeys.PlayerMoney.Read());
         }
-        finally { MenuHost.DeleteFolder(folder); }
     }
 
     [Fact]
     public void A_team_past_the_flows_list_shows_the_nearest_and_says_so()
     {
-        var folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("flag_player_no", 25), ("flag_oplayer_no", 30));
-            using var h = GameHost.Start(folder, SceneNames.Quickplay);
+            MenuHost.WriteSettings(folder.Path, ("flag_player_no", 25), ("flag_oplayer_no", 30));
+            using var h = GameHost.Start(folder.Path, SceneNames.Quickplay);
             h.Step(2);
             Assert.Equal(Kickabout.Game.Content.Teams.NameOf(9), MenuHost.Shown("text_player"));
             Assert.Equal(Kickabout.Game.Content.Teams.NameOf(8), MenuHost.Shown("text_oplayer"));
@@ -102,7 +97,6 @@ public sealed class ClassicMenuTests
             Click(h, "next_opponent");
             Assert.Equal(Kickabout.Game.Content.Teams.NameOf(9), MenuHost.Shown("text_player"));
         }
-        finally { MenuHost.DeleteFolder(folder); }
     }
 
     [Fact]

@@ -9,10 +9,9 @@ public sealed class FirstStartTests
     [Fact]
     public void A_fresh_install_greets_with_privacy_language_and_team_list_and_a_restart_remembers_them()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            using (var h = MenuHost.Start(folder))
+            using (var h = MenuHost.Start(folder.Path))
             {
                 Assert.True(MenuHost.Active("MainMenuScreen"));
                 Assert.True(MenuHost.Active("PrivacyScreen"));
@@ -44,7 +43,7 @@ public sealed class FirstStartTests
                 Assert.Contains(h.Context.Events.OfType("team"), e => e.GetNumber("team") == 7 && e.GetNumber("from") == 0);
                 Assert.Contains(h.Context.Events.OfType("screen"), e => e.GetString("name") == "PrivacyScreen" && !e.GetBool("shown"));
             }
-            using (var h = MenuHost.Start(folder))
+            using (var h = MenuHost.Start(folder.Path))
             {
                 Assert.True(MenuHost.Active("MainMenuScreen"));
                 Assert.False(MenuHost.Active("PrivacyScreen"));
@@ -58,7 +57,6 @@ public sealed class FirstStartTests
                 Assert.Equal(7, GameValues.SelectedTeam);
             }
         }
-        finally { MenuHost.DeleteFolder(folder); }
     }
 
     [Fact]
@@ -81,10 +79,9 @@ public sealed class FirstStartTests
     [Fact]
     public void Played_matches_fill_the_statistics()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            using (var h = MenuHost.Start(folder))
+            using (var h = MenuHost.Start(folder.Path))
             {
                 h.PassFirstStart();
                 GameValues.TotalMatchesStarted = 5;
@@ -93,7 +90,7 @@ public sealed class FirstStartTests
                 GameValues.TotalGoalsMade = 9;
                 GameValues.Save();
             }
-            using (var h = MenuHost.Start(folder))
+            using (var h = MenuHost.Start(folder.Path))
             {
                 h.Click("OpenStatsScreen_true");
                 Assert.False(MenuHost.Active("noStats"));
@@ -103,6 +100,5 @@ public sealed class FirstStartTests
                 Assert.Equal(0.67f, MenuHost.Fill("WinChancesImage"), 3);
             }
         }
-        finally { MenuHost.DeleteFolder(folder); }
     }
 }

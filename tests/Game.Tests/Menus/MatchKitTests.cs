@@ -10,9 +10,7 @@ public class MatchKitTests
 {
     private static HeadlessHost StartMatch(Action stored, int seed = 3)
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = seed, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-        options.OnStarted.Add(stored);
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, seed, configure: o => o.OnStarted.Add(stored)).Host;
         host.Step(2);
         return host;
     }

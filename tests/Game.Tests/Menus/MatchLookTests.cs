@@ -19,8 +19,7 @@ public class MatchLookTests
         var seen = new HashSet<Image>();
         for (int seed = 1; seed <= 8; seed++)
         {
-            var options = GameSetup.Configure(new EngineOptions { Seed = seed, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-            var host = HeadlessHost.Start(options);
+            var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, seed).Host;
             try
             {
                 host.Step(1);
@@ -36,8 +35,7 @@ public class MatchLookTests
     [Fact]
     public void The_stadium_picker_loads_the_match_under_its_second_name_in_the_picked_look()
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 2, FirstScene = SceneNames.GamePlay, RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, 2).Host;
         try
         {
             host.Step(1);
@@ -52,7 +50,7 @@ public class MatchLookTests
             picker.loadingScreen = loading;
             picker.setTexture(2);
             Assert.True(loading.ActiveSelf);
-            host.Step(2);
+            Assert.True(host.StepUntilLoaded());
 
             Assert.Equal(SceneNames.FootballMatch2, Kickabout.Engine.Scenes.ActiveName);
             crowd = SceneObject.Find("crowd_mesh")!.GetComponent<MeshRenderer>()!;
@@ -66,8 +64,7 @@ public class MatchLookTests
     [Fact]
     public void Hair_takes_the_body_material_when_it_starts_and_when_asked()
     {
-        var options = GameSetup.Configure(new EngineOptions { Seed = 1, FirstScene = "empty", RethrowComponentExceptions = true });
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, "empty", 1).Host;
         try
         {
             host.Step(1);

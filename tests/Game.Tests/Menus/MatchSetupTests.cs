@@ -62,11 +62,10 @@ public sealed class MatchSetupTests
     [Fact]
     public void A_stored_length_the_menu_does_not_offer_is_left_alone()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("GameTime", 20), ("isFirstRun", 1), ("isLanguageSelected", 1));
-            using var h = MenuHost.Start(folder);
+            MenuHost.WriteSettings(folder.Path, ("GameTime", 20), ("isFirstRun", 1), ("isLanguageSelected", 1));
+            using var h = MenuHost.Start(folder.Path);
             h.Click("OpenPlayScreen_true");
             h.Click("OpenMatchScreen");
             Assert.Equal("20 MINs", MenuHost.Shown("GameTimeText"));
@@ -75,7 +74,6 @@ public sealed class MatchSetupTests
             Assert.Equal("20 MINs", MenuHost.Shown("GameTimeText"));
             Assert.Equal(20, GameValues.GameTime);
         }
-        finally { MenuHost.DeleteFolder(folder); }
     }
 
     [Fact]
@@ -113,7 +111,7 @@ public sealed class MatchSetupTests
         Assert.Equal(SceneNames.GamePlay, start.GetString("scene"));
         Assert.Equal(opponent, (int)start.GetNumber("opponent"));
         Assert.Contains(h.Context.Events.OfType("analytics"), e => e.GetString("name") == "MatchStart" && e.GetString("parameter") == "QuickMatch" && e.GetString("value") == "LoadLevel");
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Scenes.ActiveName);
         Assert.Equal(opponent, StoredKeys.flag_oplayer_no.Read());
     }
@@ -139,7 +137,7 @@ public sealed class MatchSetupTests
         var start = Assert.Single(h.Context.Events.OfType("mode_start"));
         Assert.Equal(4, (int)start.GetNumber("challenge"));
         Assert.NotEqual(GameValues.SelectedTeam, StoredKeys.flag_oplayer_no.Read());
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Scenes.ActiveName);
     }
 

@@ -15,8 +15,9 @@ public sealed class MenuAutoplayTests
         Assert.Equal(1, GameValues.isFirstRun);
         Assert.Equal(1, GameValues.TotalMatchesStarted);
         Assert.Equal(1, StoredKeys.isLanguageSelected.Read());
-        var clicks = h.Context.Events.OfType("ui_click").Select(e => e.GetString("name")).ToList();
-        string[] path = ["OpenPrivacy_false", "Language_0", "CloseLanguage", "OpenTeamSelectScreen_false", "OpenPlayScreen_true",
+        var clicks = h.Context.Events.Field("ui_click", "name");
+        // A fresh install's first day offers the gift on the home screen: it is taken, and its pop-up closed.
+        string[] path = ["OpenPrivacy_false", "Language_0", "CloseLanguage", "OpenTeamSelectScreen_false", "GiveReward", "DefaultPopupOk", "OpenPlayScreen_true",
             "OpenMatchScreen", "NextTeamUniformSelection_true", "SelectUniformNextButton", "LoadGamePlay"];
         int at = -1;
         foreach (var step in path)
@@ -27,5 +28,8 @@ public sealed class MenuAutoplayTests
         }
         var start = Assert.Single(h.Context.Events.OfType("mode_start"));
         Assert.Equal("QuickMatch", start.GetString("mode"));
+        var gift = Assert.Single(h.Context.Events.OfType("reward"));
+        Assert.Equal("free_coins", gift.GetString("kind"));
+        Assert.Equal(0, StoredKeys.FreeCash.Read());
     }
 }

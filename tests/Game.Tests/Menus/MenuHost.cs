@@ -6,42 +6,33 @@ namespace Kickabout.Game.Tests.Menus;
 /// <summary>A headless game host on the main menu with its own data folder, removed when disposed unless kept for a restart.</summary>
 internal sealed class MenuHost : IDisposable
 {
-    private readonly bool _ownsFolder;
+    private readonly TestHost _test;
+    private readonly TempFolder? _ownFolder;
 
-    private MenuHost(HeadlessHost host, string folder, bool ownsFolder)
+    private MenuHost(TestHost test, string folder, TempFolder? ownFolder)
     {
-        Host = host;
+        _test = test;
         Folder = folder;
-        _ownsFolder = ownsFolder;
+        _ownFolder = ownFolder;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _test.Host;
     public string Folder { get; }
-    public EngineContext Context => Host.Context;
+    public EngineContext Context => _test.Context;
 
     /// <summary>Starts the menu; <paramref name="folder"/> given means a restart on that folder, which the caller removes.</summary>
     public static MenuHost Start(string? folder = null, int seed = 5, bool autoplay = false, Action<EngineOptions>? configure = null)
     {
-        bool owns = folder == null;
-        folder ??= NewFolder();
-        var options = new EngineOptions { DataFolder = folder, Seed = seed, Autoplay = autoplay, RethrowComponentExceptions = true, FirstScene = SceneNames.MainMenu };
-        GameSetup.Configure(options);
-        configure?.Invoke(options);
-        var h = new MenuHost(HeadlessHost.Start(options), folder, owns);
+        var own = folder == null ? new TempFolder() : null;
+        folder ??= own!.Path;
+        var test = TestHost.StartConfigured(GameSetup.Configure, SceneNames.MainMenu, seed, folder, o =>
+        {
+            o.Autoplay = autoplay;
+            configure?.Invoke(o);
+        });
+        var h = new MenuHost(test, folder, own);
         h.Host.Step(2);
         return h;
-    }
-
-    public static string NewFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "kickabout-menu-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
-    public static void DeleteFolder(string dir)
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -96,7 +87,7 @@ internal sealed class MenuHost : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
-        if (_ownsFolder) DeleteFolder(Folder);
+        _test.Dispose();
+        _ownFolder?.Dispose();
     }
 }

@@ -75,6 +75,7 @@ public sealed class NewPlayerScriptTests
         var runner = ScriptRunner.Attach(script, h.Context, TextWriter.Null);
         Assert.True(h.Host.StepUntil(() => runner.IsFinished, 600));
         Assert.Null(runner.Failure);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Scenes.ActiveName);
         Assert.Equal(8f, StoredKeys.MusicVolume.Read(), 0.3f);
         Assert.Equal(2f, StoredKeys.SoundVolume.Read(), 0.3f);

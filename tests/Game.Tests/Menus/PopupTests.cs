@@ -67,7 +67,7 @@ public sealed class PopupTests
         h.Click("MoreGames");
         h.Click("OpenSettings_true");
         h.Click("OpenPrivacyLink");
-        var opened = h.Context.Events.OfType("open").Select(e => e.GetString("address")).ToList();
+        var opened = h.Context.Events.Field("open", "address");
         Assert.Equal(3, opened.Count);
         var config = Kickabout.Game.Services.ServicesContext.Config;
         Assert.Equal(config.StorePagePrefix + Uri.EscapeDataString(config.PackageIdentifier), opened[0]);

@@ -18,6 +18,9 @@ public class ShopAutoplayTests
             o.OnStarted.Add(() =>
             {
                 StoredKeys.PlayerMoney.Write(coins);
+                // Today's gift was taken before: the balance is the shop's alone.
+                Kickabout.Game.Menus.Rewards.OnRewardedComplete.OpenDailyGift(DateTime.Now);
+                StoredKeys.FreeCash.Write(0);
                 if (ballsOwned)
                     for (int i = 0; i < 10; i++) StoredKeys.BallLockStatus[i].Write(1);
             });

@@ -18,7 +18,7 @@ public sealed class KeeperRigFixture : IDisposable
     public static readonly Vector3 Spot = new(0.201f, 0.16f, -15.24f);
     public const float PostX = 3.66f;
 
-    public HeadlessHost Host { get; }
+    private readonly TestHost _test;
     public PenaltyKeeperRig Rig { get; private set; } = null!;
     public RigidBody Ball { get; private set; } = null!;
     public Transform PoleLeft { get; private set; } = null!;
@@ -29,13 +29,12 @@ public sealed class KeeperRigFixture : IDisposable
     public KeeperRigFixture(int seed = 1, Action<KeeperRigFixture>? extra = null)
     {
         _extra = extra;
-        var options = GameSetup.Configure(new EngineOptions { Seed = seed, RethrowComponentExceptions = true, FirstScene = SceneName });
-        options.Scenes.Add(new Builder(this));
-        Host = HeadlessHost.Start(options);
+        _test = TestHost.StartConfigured(GameSetup.Configure, SceneName, seed, configure: o => o.Scenes.Add(new Builder(this)));
         // The first frame builds the scene; at its end the keeper takes computer control.
         Host.Step(2);
     }
 
+    public HeadlessHost Host => _test.Host;
     public GoalKeeper Keeper => Rig.Keeper;
     public GoalKeeperHorizontalFly Fly => Rig.Fly;
     public GoalKeeperLevel Levels => Rig.Levels;
@@ -43,13 +42,17 @@ public sealed class KeeperRigFixture : IDisposable
     public float KeeperX => Keeper.Transform.Position.X;
     public string State => Animator.GetCurrentStateInfo(0).Name;
 
-    public void Dispose() => Host.Loop.Shutdown();
+    public void Dispose() => _test.Dispose();
 
     private sealed class Builder(KeeperRigFixture f) : ISceneBuilder
     {
         public string Name => SceneName;
         public int BuildIndex => 191;
-        public void Build() => f.Build();
+        public IEnumerable<SceneStep> Build()
+        {
+            f.Build();
+            yield break;
+        }
     }
 
     private void Build()

@@ -18,29 +18,22 @@ public class PenaltyAllocationTests
     [Fact]
     public void The_frames_of_a_kick_allocate_nothing_but_a_few_moments()
     {
-        var options = GameSetup.Configure(new EngineOptions
+        using var test = TestHost.StartConfigured(GameSetup.Configure, SceneBuilders.PaneltyScene.PracticeName, seed: 5, configure: static o =>
         {
-            Seed = 5,
-            FirstScene = SceneBuilders.PaneltyScene.PracticeName,
-            Mute = true,
-            RethrowComponentExceptions = true,
-            KeepEventsInMemory = false,
-            ConsoleLogLevel = LogLevel.Error,
+            o.Mute = true;
+            o.KeepEventsInMemory = false;
+            o.ConsoleLogLevel = LogLevel.Error;
         });
-        var host = HeadlessHost.Start(options);
-        try
-        {
-            host.Step(2);
-            var practice = (PenaltyPractice)PaneltyGamePlayBase.instance!;
-            practice.resetAfter = 0.3f;
-            // The first kicks pay for what runs once (tables, caches, pools).
-            Kicks(host, practice, 4);
-            long written = host.Context.Events.WrittenCount;
-            var (frames, allocating) = Kicks(host, practice, MeasuredKicks);
-            Assert.True(host.Context.Events.WrittenCount - written >= 2 * MeasuredKicks, "a shot and a verdict each");
-            Assert.True(allocating <= AllocatingFramesPerKick * MeasuredKicks, $"{allocating} of {frames} frames allocated");
-        }
-        finally { host.Loop.Shutdown(); }
+        var host = test.Host;
+        host.Step(2);
+        var practice = (PenaltyPractice)PaneltyGamePlayBase.instance!;
+        practice.resetAfter = 0.3f;
+        // The first kicks pay for what runs once (tables, caches, pools).
+        Kicks(host, practice, 4);
+        long written = host.Context.Events.WrittenCount;
+        var (frames, allocating) = Kicks(host, practice, MeasuredKicks);
+        Assert.True(host.Context.Events.WrittenCount - written >= 2 * MeasuredKicks, "a shot and a verdict each");
+        Assert.True(allocating <= AllocatingFramesPerKick * MeasuredKicks, $"{allocating} of {frames} frames allocated");
     }
 
     private static (int Frames, int Allocating) Kicks(HeadlessHost host, PenaltyPractice practice, int count)

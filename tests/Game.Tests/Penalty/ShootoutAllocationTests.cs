@@ -15,34 +15,27 @@ public class ShootoutAllocationTests
     [Fact]
     public void A_whole_shootout_allocates_only_when_a_turn_changes()
     {
-        var options = GameSetup.Configure(new EngineOptions
+        using var test = TestHost.StartConfigured(GameSetup.Configure, SceneNames.Panelty, seed: 5, configure: static o =>
         {
-            Seed = 5,
-            FirstScene = SceneNames.Panelty,
-            Mute = true,
-            Autoplay = true,
-            RethrowComponentExceptions = true,
-            KeepEventsInMemory = false,
-            ConsoleLogLevel = LogLevel.Error,
+            o.Mute = true;
+            o.Autoplay = true;
+            o.KeepEventsInMemory = false;
+            o.ConsoleLogLevel = LogLevel.Error;
+            o.Extras["ads"] = "off";
         });
-        options.Extras["ads"] = "off";
-        var host = HeadlessHost.Start(options);
-        try
+        var host = test.Host;
+        host.Step(2);
+        int frames = 0, allocating = 0;
+        // Until the game-over screen: ten kicks and the result.
+        while (PaneltyGamePlay.Current is { } c && !(c.GameOverScreen?.ActiveSelf ?? false))
         {
-            host.Step(2);
-            int frames = 0, allocating = 0;
-            // Until the game-over screen: ten kicks and the result.
-            while (PaneltyGamePlay.Current is { } c && !(c.GameOverScreen?.ActiveSelf ?? false))
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                host.Loop.RunFrame();
-                if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
-                frames++;
-                if (frames > 20_000) throw new InvalidOperationException("the shoot-out never ended");
-            }
-            Assert.Equal(5, PaneltyGamePlay.Current!.OpponentTries);
-            Assert.True(allocating <= AllocatingFramesPerKick * 10, $"{allocating} of {frames} frames allocated");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Loop.RunFrame();
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
+            frames++;
+            if (frames > 20_000) throw new InvalidOperationException("the shoot-out never ended");
         }
-        finally { host.Loop.Shutdown(); }
+        Assert.Equal(5, PaneltyGamePlay.Current!.OpponentTries);
+        Assert.True(allocating <= AllocatingFramesPerKick * 10, $"{allocating} of {frames} frames allocated");
     }
 }

@@ -192,7 +192,7 @@ public class ShootoutTests
         (c.PlayerGoals, c.OpponentGoals, c.isKickMode) = (playerGoals, opponentGoals, playerKicked);
         c.ChallangeGameOver();
 
-        Assert.Equal(outcomes, p.Events.OfType("shootout_end").Select(e => e.GetString("result")!).ToArray());
+        Assert.Equal(outcomes, p.Events.Field("shootout_end", "result").ToArray());
         Assert.Equal(money + coins, GameValues.PlayerMoney);
         Assert.Equal(outcomes.Length > 0, c.isGameOver);
         Assert.Equal(outcomes.Length > 0, c.GameOverScreen!.ActiveSelf);
@@ -236,7 +236,7 @@ public class ShootoutTests
             Assert.Equal(0f, Clock.TimeScale);
             Assert.True(before.PauseScreen!.ActiveSelf);
             Assert.True(UiAutomation.Click(nameof(PaneltyGamePlay.RestartGame), out e), e);
-            p.Step(3);
+            Assert.True(p.Host.StepUntilLoaded());
             var now = Controller;
             Assert.NotSame(before, now);
             Assert.False(now.IsDestroyed);
@@ -262,7 +262,7 @@ public class ShootoutTests
 
         Assert.True(UiAutomation.Click(nameof(PaneltyGamePlay.PauseGame), out var err), err);
         Assert.True(UiAutomation.Click(nameof(PaneltyGamePlay.BackToMain), out err), err);
-        p.Step(3);
+        Assert.True(p.Host.StepUntilLoaded());
         Assert.Equal(MainMenuScene.Index, Scenes.ActiveBuildIndex);
         Assert.Equal(1f, Clock.TimeScale);
     }
@@ -283,7 +283,7 @@ public class ShootoutEntryTests
         StoredKeys.flag_oplayer_no.Write(GameValues.SelectedTeam);
         h.Click("OpenPlayScreen_true");
         h.Click("SetGameMode_Palenties");
-        h.Host.Step(3);
+        Assert.True(h.Host.StepUntilLoaded());
         var start = h.Context.Events.OfType("mode_start").Single();
         Assert.Equal("Palenties", start.GetString("mode"));
         Assert.Equal(SceneNames.Panelty, start.GetString("scene"));

@@ -38,7 +38,8 @@ public class PlaybackTests
         r.Host.Step(2);
         Assert.Equal(InGameState.PLAYING, r.InGame.state);
         Assert.Equal(r.F.Center.Position.X, r.F.Ball.Transform.Position.X, 3);
-        Assert.Equal(Game_Modes.PAUSE, Kickabout.Game.Match.Game.Game_Mode);
+        // Recording resumes with the kick-off.
+        Assert.Equal(Game_Modes.RECORD, Kickabout.Game.Match.Game.Game_Mode);
         Assert.False(r.Player.SceneObject.ActiveSelf);
         Assert.Equal(-1, ReplayRig.ActiveCamera(r.Player.O_Camera));
         Assert.True(r.InGame.GetComponent<Camera>()!.Enabled);
@@ -47,10 +48,45 @@ public class PlaybackTests
         Assert.Equal(new[] { "start", "camera", "camera", "camera", "end" }, replayEvents);
 
         // The reference's cursor still stands on its last frame: the next replay skips a pass.
-        r.Player.StartRecroding();
-        r.Host.Step(30);
+        r.Host.Step(150);
         StartReplay(r, user: false);
         Assert.Equal(new[] { 0, 97, 100 }, r.CountPasses(user: false));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_replay_the_history_starts_afresh_and_records_without_the_ball_reaching_a_zone(bool skipped)
+    {
+        using var r = Recorded();
+        StartReplay(r, user: true);
+        if (skipped)
+        {
+            r.Host.Step(40);
+            r.Player.SkipReplay();
+        }
+        else r.CountPasses(user: true);
+        Assert.False(r.Player.isPlaying);
+        var ball = r.BallRecord;
+        Assert.Equal(0, ball.Lenght);
+
+        // The next attack, far from both zones (they cover the penalty areas): it is held, and
+        // nothing of the old history (the ball ran along x from 0 to 15 m).
+        for (int i = 0; i < 60; i++)
+        {
+            r.MoveBall(new System.Numerics.Vector3(20f, 0.11f, -i * 0.1f));
+            r.Host.Step(1);
+        }
+        Assert.False(r.Parts.UserZone.isRecording || r.Parts.ComputerZone.isRecording);
+        int attack = 0;
+        for (int i = 0; i < ball.Lenght; i++)
+        {
+            float x = ball.frames![i].Position.X;
+            if (x == 20f) attack++;
+            // The kick-off may show in the first sample, with the ball on the centre spot.
+            else Assert.Equal(r.F.Center.Position.X, x, 3);
+        }
+        Assert.True(ball.Lenght >= 20 && attack >= ball.Lenght - 1, $"{attack} of {ball.Lenght} samples of the new attack");
     }
 
     [Fact]
@@ -62,7 +98,7 @@ public class PlaybackTests
         r.Player.SkipReplay();
         Assert.False(r.Player.isPlaying);
         Assert.Equal(InGameState.KICK_OFF, r.InGame.state);
-        Assert.Equal(Game_Modes.Exit, Kickabout.Game.Match.Game.Game_Mode);
+        Assert.Equal(Game_Modes.RECORD, Kickabout.Game.Match.Game.Game_Mode);
         Assert.True(r.F.Ball.Enabled);
         foreach (var p in r.F.Players) Assert.True(p.Enabled);
         Assert.True(r.InGame.GetComponent<Camera>()!.Enabled);

@@ -15,14 +15,7 @@ public class ReplayLongFrameTests
     [InlineData(0.28f)]
     public void A_replay_in_long_frames_runs_all_three_cameras_and_hands_back_the_kick_off(float frameTime)
     {
-        var options = GameSetup.Configure(new EngineOptions
-        {
-            Seed = 4,
-            FirstScene = SceneNames.GamePlay,
-            RethrowComponentExceptions = true,
-            HeadlessFrameTime = frameTime,
-        });
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, seed: 4, configure: o => o.HeadlessFrameTime = frameTime).Host;
         try
         {
             host.StepSeconds(6f);

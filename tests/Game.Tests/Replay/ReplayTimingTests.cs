@@ -16,14 +16,7 @@ public class ReplayTimingTests
     [InlineData(144)]
     public void A_replay_of_a_full_history_shows_its_4_5_s_three_times_at_any_frame_rate(int fps)
     {
-        var options = GameSetup.Configure(new EngineOptions
-        {
-            Seed = 4,
-            FirstScene = SceneNames.GamePlay,
-            RethrowComponentExceptions = true,
-            HeadlessFrameTime = 1f / fps,
-        });
-        var host = HeadlessHost.Start(options);
+        var host = TestHost.StartConfigured(GameSetup.Configure, SceneNames.GamePlay, seed: 4, configure: o => o.HeadlessFrameTime = 1f / fps).Host;
         try
         {
             // Long enough for a full history; the shot starts 20 m out.

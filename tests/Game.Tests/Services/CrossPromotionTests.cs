@@ -1,3 +1,4 @@
+using Kickabout.Game.SceneBuilders;
 using Kickabout.Engine;
 using Kickabout.Game.Services;
 
@@ -43,9 +44,11 @@ public sealed class CrossPromotionTests : IDisposable
         for (int i = 0; i < icons; i++) File.WriteAllBytes(Icon(i), TestPng.Solid(2, 2, 9, 9, 9));
     }
 
-    private (ServicesHost Host, SelfCrossPromotionHandler Handler, View View) Start(string? url = null, double timeout = 2)
+    // The first scene stays by default: the intro moves on to the menu after a few seconds of game
+    // time, which a download timed in wall-clock seconds can outlast, taking the handler with it.
+    private (ServicesHost Host, SelfCrossPromotionHandler Handler, View View) Start(string? url = null, double timeout = 2, string firstScene = EmptyScene.SceneName)
     {
-        var h = ServicesHost.Start(_folder);
+        var h = ServicesHost.Start(_folder, configure: o => o.FirstScene = firstScene);
         h.Step(); // the first scene is in place
         var view = new View();
         SelfCrossPromotionHandler? handler = null;
@@ -257,9 +260,7 @@ public sealed class CrossPromotionTests : IDisposable
         }
     }
 
-    // Skipped until an open fault is found: in about one full test run of three the download of a
-    // hanging server never ends here (not even after 30 s of wall time), while the test passes alone.
-    [Fact(Skip = "open fault: intermittent never-ending download in full runs; passes alone")]
+    [Fact]
     public void A_server_that_never_answers_times_out_while_the_game_keeps_running()
     {
         _server.SetHang("promo.json");
@@ -271,6 +272,20 @@ public sealed class CrossPromotionTests : IDisposable
             Assert.True(Clock.FrameCount - frame > 5, "frames ran while the download waited");
             Assert.Equal(1, h.Logged("timed out"));
             Assert.False(File.Exists(CachedDescriptor));
+        }
+    }
+
+    [Fact]
+    public void A_download_still_waiting_when_its_scene_moves_on_leaves_the_handler_idle()
+    {
+        _server.SetHang("promo.json");
+        var (h, p, _) = Start(timeout: 60, firstScene: IntroScene.SceneName);
+        using (h)
+        {
+            Assert.True(p.IsBusy);
+            h.StepSeconds(8); // the intro hands over to the menu
+            Assert.True(p.IsDestroyed);
+            Assert.False(p.IsBusy, "a routine stopped with its object still counts as under way");
         }
     }
 

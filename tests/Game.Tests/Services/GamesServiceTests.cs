@@ -105,4 +105,24 @@ public sealed class GamesServiceTests
         Assert.Equal(1, h.Logged("empty entr"));
         Assert.False(File.Exists(Path.Combine(folder, GamesServiceStore.FileName + ".corrupt")));
     }
+
+    [Theory]
+    [InlineData("1e400", 0)]
+    [InlineData("-1e400", 0)]
+    [InlineData("250", 100)]
+    [InlineData("-3", 0)]
+    public void Achievement_progress_outside_its_range_is_brought_in_and_the_store_still_saves(string stored, double expected)
+    {
+        var folder = ServicesHost.NewFolder();
+        var path = Path.Combine(folder, GamesServiceStore.FileName);
+        File.WriteAllText(path, "{ \"achievements\": { \"x\": { \"percent\": " + stored + " } } }");
+        var store = new GamesServiceStore(path);
+        using var h = ServicesHost.Start(ServicesHost.NewFolder());
+        var data = store.Load();
+        Assert.Equal(expected, data.Achievements["x"].Percent);
+        Assert.Equal(1, h.Logged("outside 0..100"));
+        Assert.True(store.Save(data));
+        Assert.Equal(expected, new GamesServiceStore(path).Load().Achievements["x"].Percent);
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -47,7 +47,7 @@ public class UiDemoScriptTests
             var runner = ScriptRunner.Attach(script, host.Context, output);
             Assert.True(host.StepUntil(() => runner.IsFinished, 300));
             Assert.Null(runner.Failure);
-            Assert.Equal(["Lang2", "Team12", "ShopButton", "ShopGet"], host.Context.Events.OfType("ui_click").Select(e => e.GetString("name")!).ToArray());
+            Assert.Equal(["Lang2", "Team12", "ShopButton", "ShopGet"], host.Context.Events.Field("ui_click", "name"));
             Assert.Contains(host.Context.Events.OfType("ui_widget"), e => e.GetString("name") == "MusicSlider" && e.GetString("kind") == "slider");
         }
         finally { host.Loop.Shutdown(); }
@@ -56,20 +56,15 @@ public class UiDemoScriptTests
     [Fact]
     public void A_click_on_a_locked_button_fails_the_script_with_the_reason()
     {
-        var options = new EngineOptions { Seed = 1, FirstScene = "uidemo" };
-        GameHost.Setup(options);
-        var host = HeadlessHost.Start(options);
-        try
-        {
-            host.Step(2);
-            var script = Script.Parse("click ChallengesButton\nexpect-text PlayButton PLAY\n", ScriptCommandRegistry.Discover(), "locked.txt");
-            var runner = ScriptRunner.Attach(script, host.Context, TextWriter.Null);
-            host.StepUntil(() => runner.IsFinished, 30);
-            Assert.NotNull(runner.Failure);
-            Assert.Equal(1, runner.Failure!.Line);
-            Assert.Contains("not interactable", runner.Failure.Message);
-        }
-        finally { host.Loop.Shutdown(); }
+        // As in a run of the game, component exceptions are logged, not rethrown: the script's failure is what is read.
+        using var host = TestHost.StartConfigured(GameHost.Setup, UiDemoScene.SceneName, seed: 1, configure: static o => o.RethrowComponentExceptions = false);
+        host.Step(2);
+        var script = Script.Parse("click ChallengesButton\nexpect-text PlayButton PLAY\n", ScriptCommandRegistry.Discover(), "locked.txt");
+        var runner = ScriptRunner.Attach(script, host.Context, TextWriter.Null);
+        host.StepUntil(() => runner.IsFinished, 0.5f);
+        Assert.NotNull(runner.Failure);
+        Assert.Equal(1, runner.Failure!.Line);
+        Assert.Contains("not interactable", runner.Failure.Message);
     }
 
     [Theory]

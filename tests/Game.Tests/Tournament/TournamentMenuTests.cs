@@ -43,7 +43,7 @@ public sealed class TournamentMenuTests
         Assert.Equal("MATCH 1 OF 3", MenuHost.Shown("StageText"));
 
         h.Click("StartNewTournament");
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Kickabout.Engine.Scenes.ActiveName);
         Assert.Equal((1, 1, 0), (StoredKeys.TournamentStatus.Read(), StoredKeys.IsTournamentMatch.Read(), StoredKeys.TournamentStage.Read()));
         Assert.Equal(1, StoredKeys.flag_oplayer_no.Read());
@@ -55,13 +55,12 @@ public sealed class TournamentMenuTests
     [Fact]
     public void A_won_tournament_shows_its_table_and_champion_then_a_new_draw()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1), ("TournamentStage", 3),
+            MenuHost.WriteSettings(folder.Path, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1), ("TournamentStage", 3),
                 ("IsTournamentMatch", 1), ("Group1", 1), ("Group2", 0), ("Group3", 4), ("Group4", 6), ("PlayerGroup", 1),
                 ("GroupOpponentID0", 1), ("GroupOpponentID1", 9), ("GroupOpponentID2", 13), ("GroupDraws1", 1));
-            using var h = Menu(folder);
+            using var h = Menu(folder.Path);
             h.Click("OpenPlayScreen_true");
             h.Click("OpenTournamentScreen_true");
             Assert.Empty(h.Context.Events.OfType("tournament"));
@@ -85,22 +84,17 @@ public sealed class TournamentMenuTests
             Assert.True(MenuHost.Active("StartNewTournament"));
             Assert.Equal("NEXT OPPONENT", MenuHost.ShownUnder("TournamentMatchScreen", "Title"));
         }
-        finally
-        {
-            MenuHost.DeleteFolder(folder);
-        }
     }
 
     [Fact]
     public void Leaving_the_upgrade_screen_returns_to_the_match_screen_and_a_purchase_restarts_at_the_first_opponent()
     {
-        string folder = MenuHost.NewFolder();
-        try
+        using (var folder = new TempFolder())
         {
-            MenuHost.WriteSettings(folder, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1),
+            MenuHost.WriteSettings(folder.Path, ("isFirstRun", 1), ("isLanguageSelected", 1), ("flag_player_no", 5), ("TournamentStatus", 1),
                 ("TournamentStage", 1), ("IsTournamentMatch", 1), ("Group1", 1), ("Group2", 0), ("Group3", 4), ("Group4", 6),
                 ("GroupOpponentID0", 1), ("GroupOpponentID1", 9), ("GroupOpponentID2", 13));
-            using var h = Menu(folder);
+            using var h = Menu(folder.Path);
             h.Click("OpenPlayScreen_true");
             h.Click("OpenTournamentScreen_true");
             h.Click("OpenTournamentMatchScreen_true");
@@ -114,10 +108,6 @@ public sealed class TournamentMenuTests
             Assert.True(MenuHost.Active("TournamentMatchScreen"));
             Assert.Equal(Localization.Get(GameStrings.TeamNameKey(1)), MenuHost.Shown("OpponentName"));
             Assert.Equal("MATCH 1 OF 3", MenuHost.Shown("StageText"));
-        }
-        finally
-        {
-            MenuHost.DeleteFolder(folder);
         }
     }
 
@@ -140,7 +130,7 @@ public sealed class TournamentMenuTests
         Assert.True(GameValues.isChallangeMode && GameValues.MatchChallange);
         h.Click("SelectUniformNextButton");
         h.Click("LoadGamePlay");
-        h.Step(2);
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.GamePlay, Kickabout.Engine.Scenes.ActiveName);
         var ev = h.Context.Events.OfType("challenge").Single();
         Assert.Equal((0.0, "match", 1.0, "started"), (ev.GetNumber("id"), ev.GetString("kind"), ev.GetNumber("goals"), ev.GetString("outcome")));

@@ -122,7 +122,7 @@ public sealed class CoreScriptCommands : IScriptCommands
             for (int i = 0; i < all.Count; i++)
             {
                 var o = all[i];
-                if (o.IsDestroyed || o.Name != name) continue;
+                if (o.IsDestroyed || o.Staged || o.Name != name) continue;
                 found = true;
                 if (o.ActiveInHierarchy) anyActive = true;
             }

@@ -5,9 +5,14 @@ namespace Kickabout.Game.Content;
 /// <summary>A flag as shapes painted in order over each other, with the width-to-height ratio it is drawn at.</summary>
 public sealed class FlagDesign
 {
-    public FlagDesign(params FlagShape[] shapes) => Shapes = shapes;
+    private readonly FlagShape[] _shapes;
 
-    public IReadOnlyList<FlagShape> Shapes { get; }
+    public FlagDesign(params FlagShape[] shapes) => _shapes = shapes;
+
+    public IReadOnlyList<FlagShape> Shapes => _shapes;
+
+    /// <summary>The shapes for the painter, which looks at every one for every sample of every pixel.</summary>
+    internal ReadOnlySpan<FlagShape> ShapeSpan => _shapes;
 
     /// <summary>Stripes across (top to bottom) in equal or given shares.</summary>
     public static List<FlagShape> Horizontal(Color[] colors, float[]? shares = null) => Bands(colors, shares, across: true);

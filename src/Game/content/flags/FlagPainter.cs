@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kickabout.Engine;
 
 namespace Kickabout.Game.Content;
@@ -9,6 +10,9 @@ public static class FlagPainter
     /// <summary>Shapes less than this many pixels across are sampled in full wherever they lie.</summary>
     private const float SmallShape = 5f;
 
+    // The painter's loops run at start-up, a few times each: compiled fully optimised at once, as
+    // neither precompiled code (no inlining of the engine's colour) nor tiering serves them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Image Paint(FlagDesign design, int width, int height, string name = "flag")
     {
         var image = new Image(width, height, name);
@@ -60,7 +64,7 @@ public static class FlagPainter
     private static bool[] SmallShapePixels(FlagDesign design, int width, int height, float aspect)
     {
         var forced = new bool[width * height];
-        foreach (var s in design.Shapes)
+        foreach (var s in design.ShapeSpan)
         {
             float x0, y0, x1, y1;
             switch (s.Kind)
@@ -88,14 +92,16 @@ public static class FlagPainter
         return forced;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color ColorAt(FlagDesign design, float x, float y, float aspect)
     {
         var color = Color.White;
-        foreach (var s in design.Shapes)
+        foreach (var s in design.ShapeSpan)
             if (Contains(s, x, y, aspect)) color = s.Color;
         return color;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Contains(FlagShape s, float x, float y, float aspect)
     {
         switch (s.Kind)
@@ -136,9 +142,11 @@ public static class FlagPainter
         return pts;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool InStar(float dx, float dy, float radius) =>
         dx * dx + dy * dy <= radius * radius && InPolygon(UnitStar, dx / radius, dy / radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool InPolygon(float[] pts, float x, float y)
     {
         bool inside = false;

@@ -72,6 +72,12 @@ public sealed class LoadingManager : Behaviour
             Show(Share(op.Progress));
             yield return null;
         }
+        // Still here: the load failed (the engine logged why), so the screen gives the scene back.
+        if (op.Failed && !op.Replaced)
+        {
+            Show(0f);
+            screen?.SetActive(false);
+        }
     }
 
     private void Show(float share)

@@ -207,6 +207,6 @@ public sealed partial class PaneltyGamePlay : PaneltyGamePlayBase
 
     private static void SetText(UiText? t, string s) { if (t != null) t.Text = s; }
 
-    private static readonly string[] s_digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
-    private static string Digits(int n) => (uint)n < (uint)s_digits.Length ? s_digits[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly string[] DigitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
+    private static string Digits(int n) => (uint)n < (uint)DigitTexts.Length ? DigitTexts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

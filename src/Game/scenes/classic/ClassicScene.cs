@@ -25,7 +25,7 @@ public sealed class ClassicScene(string name, int buildIndex, ClassicPanel openi
         new(SceneNames.setting, 7, ClassicPanel.Setting),
     ];
 
-    public void Build()
+    public IEnumerable<SceneStep> Build()
     {
         MenuBackdrop.Build();
         SoundManagerPrefab.Create(matchScene: false);
@@ -60,5 +60,6 @@ public sealed class ClassicScene(string name, int buildIndex, ClassicPanel openi
             _ => menu.m_Setting,
         };
         if (EngineContext.Current.Options.Autoplay) new SceneObject("ClassicAutoplay").AddComponent<ClassicAutoplay>();
+        yield break;
     }
 }

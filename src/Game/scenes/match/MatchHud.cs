@@ -260,8 +260,18 @@ public static class MatchHud
         return o;
     }
 
-    /// <summary>Pictures of the shot-power arrow, from empty to full.</summary>
+    /// <summary>Pictures of the shot-power arrow, from empty to full; each scene has its own material over the shared pictures.</summary>
     private static (Material, Image[]) ShotPower()
+    {
+        var pictures = SharedShotPower.Value;
+        var material = new Material("shot_power") { Texture = pictures[0], Shader = ShaderKind.Transparent };
+        return (material, pictures);
+    }
+
+    /// <summary>Painted once a process and shared by every match scene; nothing draws on them.</summary>
+    internal static readonly Lazy<Image[]> SharedShotPower = new(PaintShotPower);
+
+    private static Image[] PaintShotPower()
     {
         const int steps = 6, w = 64, h = 16;
         var pictures = new Image[steps];
@@ -281,7 +291,6 @@ public static class MatchHud
             img.MarkChanged();
             pictures[s] = img;
         }
-        var material = new Material("shot_power") { Texture = pictures[0], Shader = ShaderKind.Transparent };
-        return (material, pictures);
+        return pictures;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
@@ -38,7 +39,51 @@ public static class StadiumBuilder
     /// </summary>
     public static SceneObject Build(int seed, bool goalColliders = true, bool penaltyMarks = true)
     {
+        var built = new Built();
+        foreach (var _ in Steps(seed, goalColliders, penaltyMarks, built)) { }
+        return built.Root!;
+    }
+
+    /// <summary>The build of <see cref="Build"/> in steps for a scene load; <paramref name="built"/> gets the root.</summary>
+    public static IEnumerable<SceneStep> Steps(int seed, bool goalColliders = true, bool penaltyMarks = true, Built? built = null)
+    {
         var root = new SceneObject("Stadium");
+        if (built != null) built.Root = root;
+        var g = GeometryOf(seed, penaltyMarks);
+        AddStatic(root, "stadium_mesh", g.Stadium, new Material("stadium") { Color = Color.White });
+        yield return new SceneStep("stadium", 0.3f);
+        AddPitch(root, g.Pitch);
+        var stands = StadiumLook.Stands;
+        stands.Texture ??= StadiumLook.Textures[0];
+        AddStatic(root, "crowd_mesh", g.Crowd, stands);
+        yield return new SceneStep("crowd", 0.6f);
+        AddStatic(root, "nets_mesh", g.Nets, new Material("net") { Color = new Color(1f, 1f, 1f, 0.55f), Shader = ShaderKind.Transparent });
+        AddBoardAdverts(root, g.Boards, g.BoardsTexture);
+        yield return new SceneStep("boards", 0.85f);
+        AddColliders(root, goalColliders);
+        yield return new SceneStep("stadium colliders", 1f);
+    }
+
+    /// <summary>What a stepped build of the stadium made.</summary>
+    public sealed class Built
+    {
+        public SceneObject? Root { get; set; }
+    }
+
+    /// <summary>
+    /// The meshes and the advert picture of one stadium, made once a process for each seed and
+    /// choice of marks and shared by every scene that shows it (the menu, both halves, the
+    /// shoot-out). Nothing changes them: each scene has its own materials and objects.
+    /// </summary>
+    internal sealed record Geometry(Mesh Stadium, Mesh Pitch, Mesh Crowd, Mesh Nets, Mesh Boards, Image BoardsTexture);
+
+    private static readonly ConcurrentDictionary<(int Seed, bool PenaltyMarks), Lazy<Geometry>> s_geometry = new();
+
+    internal static Geometry GeometryOf(int seed, bool penaltyMarks) =>
+        s_geometry.GetOrAdd((seed, penaltyMarks), static key => new Lazy<Geometry>(() => MakeGeometry(key.Seed, key.PenaltyMarks))).Value;
+
+    private static Geometry MakeGeometry(int seed, bool penaltyMarks)
+    {
         var b = new MeshBuilder();
         AddGrass(b);
         AddMarkings(b, penaltyMarks);
@@ -47,20 +92,10 @@ public static class StadiumBuilder
         AddBoards(b);
         var crowd = new MeshBuilder();
         AddStands(b, crowd, new Random(seed));
-        AddStatic(root, "stadium_mesh", b.ToMesh("stadium"), new Material("stadium") { Color = Color.White });
-        AddPitch(root);
-        var stands = StadiumLook.Stands;
-        stands.Texture ??= StadiumLook.Textures[0];
-        AddStatic(root, "crowd_mesh", crowd.ToMesh("crowd"), stands);
-
         var nets = new MeshBuilder();
         AddNet(nets, -1);
         AddNet(nets, 1);
-        AddStatic(root, "nets_mesh", nets.ToMesh("nets"), new Material("net") { Color = new Color(1f, 1f, 1f, 0.55f), Shader = ShaderKind.Transparent });
-
-        AddBoardAdverts(root);
-        AddColliders(root, goalColliders);
-        return root;
+        return new Geometry(b.ToMesh("stadium"), PitchMesh(), crowd.ToMesh("crowd"), nets.ToMesh("nets"), BoardsMesh(), BoardTexture.Build());
     }
 
     private static void AddStatic(SceneObject root, string name, Mesh mesh, Material material)
@@ -94,7 +129,16 @@ public static class StadiumBuilder
     }
 
     /// <summary>The pitch inside the lines: one quad in a grass texture that <see cref="Groundchange"/> picks.</summary>
-    private static void AddPitch(SceneObject root)
+    private static void AddPitch(SceneObject root, Mesh mesh)
+    {
+        var material = new Material("ground") { Color = Color.White, Texture = PitchTextures.All[0] };
+        AddStatic(root, "pitch_mesh", mesh, material);
+        var change = root.AddComponent<Groundchange>();
+        change.ground = PitchTextures.All;
+        change.ground_m = material;
+    }
+
+    private static Mesh PitchMesh()
     {
         var b = new MeshBuilder();
         var n = Vector3.UnitY;
@@ -104,11 +148,7 @@ public static class StadiumBuilder
         int c1 = b.AddVertex(new Vector3(HalfWidth, 0f, HalfLength), n, new Vector2(1f, 1f), c);
         int d = b.AddVertex(new Vector3(HalfWidth, 0f, -HalfLength), n, new Vector2(1f, 0f), c);
         b.AddQuad(a, b1, c1, d);
-        var material = new Material("ground") { Color = Color.White, Texture = PitchTextures.All[0] };
-        AddStatic(root, "pitch_mesh", b.ToMesh("pitch"), material);
-        var change = root.AddComponent<Groundchange>();
-        change.ground = PitchTextures.All;
-        change.ground_m = material;
+        return b.ToMesh("pitch");
     }
 
     private static void AddGrass(MeshBuilder b)
@@ -236,7 +276,23 @@ public static class StadiumBuilder
     /// The adverts: one textured quad on the pitch side of every board, all in one mesh and one
     /// material, so the scroller moves every board with a single texture offset.
     /// </summary>
-    private static void AddBoardAdverts(SceneObject root)
+    private static void AddBoardAdverts(SceneObject root, Mesh mesh, Image picture)
+    {
+        var material = new Material("boards") { Color = Color.White, Texture = picture, Shader = ShaderKind.Unlit };
+        var o = new SceneObject("boards_mesh");
+        o.Transform.SetParent(root.Transform, false);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        // Not static: its texture offset moves. Unlit: lit boards facing away from the sun read as dark blots.
+        r.CastShadows = false;
+        var banner = o.AddComponent<BannerControl>();
+        banner.waitPeriod = BoardsWait;
+        banner.stayTime = BoardsStay;
+        banner.Board = material;
+    }
+
+    private static Mesh BoardsMesh()
     {
         const float h = 0.9f, t = 0.15f, seg = 6f, front = t / 2f + 0.01f;
         var b = new MeshBuilder();
@@ -250,18 +306,7 @@ public static class StadiumBuilder
             AdvertQuad(b, new Vector3(-BoardsX + front, h / 2, z + seg / 2), Vector3.UnitX, seg);
             AdvertQuad(b, new Vector3(BoardsX - front, h / 2, z + seg / 2), -Vector3.UnitX, seg);
         }
-        var material = new Material("boards") { Color = Color.White, Texture = BoardTexture.Build(), Shader = ShaderKind.Unlit };
-        var o = new SceneObject("boards_mesh");
-        o.Transform.SetParent(root.Transform, false);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = b.ToMesh("boards");
-        r.Material = material;
-        // Not static: its texture offset moves. Unlit: lit boards facing away from the sun read as dark blots.
-        r.CastShadows = false;
-        var banner = o.AddComponent<BannerControl>();
-        banner.waitPeriod = BoardsWait;
-        banner.stayTime = BoardsStay;
-        banner.Board = material;
+        return b.ToMesh("boards");
     }
 
     /// <summary>An upright quad facing <paramref name="normal"/> showing the first advert; u runs against <c>right</c> because the scene is left-handed.</summary>

@@ -20,7 +20,7 @@ public static class BallListContent
             parts.Select.OnClick.Add(item.SelectThisBall);
             var picture = parts.Picture;
             var turning = picture.SceneObject.AddComponent<TurningBall>();
-            turning.ball = MenuWarmUp.BallTexture(i);
+            turning.ball = Balls.Texture(i);
             turning.target = picture;
             // Not all in step: each ball turns at its own pace.
             turning.degreesPerSecond = 36f + 5f * (i % 4);

@@ -7,12 +7,6 @@ namespace Kickabout.Game.Services;
 public sealed class GamesServiceStore
 {
     public const string FileName = "games_service.json";
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        WriteIndented = true,
-    };
 
     private readonly string? _path;
     private bool _readOnly;
@@ -40,7 +34,7 @@ public sealed class GamesServiceStore
         if (status == OutsideFileStatus.Ok && JsonRead.TryParseObject(bytes, out var doc, out why, JsonKeys.Unique))
         {
             doc!.Dispose();
-            try { data = JsonSerializer.Deserialize<GamesServiceData>(bytes, Json); }
+            try { data = JsonSerializer.Deserialize(bytes, GamesServiceJson.Default.GamesServiceData); }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { why = e.Message; }
         }
         if (data == null)
@@ -52,6 +46,8 @@ public sealed class GamesServiceStore
         }
         int dropped = Normalise(data);
         if (dropped > 0) Log.Warning($"Games service: {_path} held {dropped} empty entr{(dropped == 1 ? "y" : "ies")}; they are left out.");
+        int outOfRange = ClampProgress(data);
+        if (outOfRange > 0) Log.Warning($"Games service: {_path} held {outOfRange} achievement progress value{(outOfRange == 1 ? "" : "s")} outside 0..100; they are read as the nearest bound, or 0 if not a number.");
         return data;
     }
 
@@ -81,6 +77,20 @@ public sealed class GamesServiceStore
         return dropped;
     }
 
+    // A number too large for a double (1e400) reads as infinity, which the writer refuses: every later save would fail.
+    private static int ClampProgress(GamesServiceData data)
+    {
+        int changed = 0;
+        foreach (var a in data.Achievements.Values)
+        {
+            double p = a.Percent;
+            if (p is >= 0 and <= 100) continue;
+            a.Percent = double.IsFinite(p) ? Math.Clamp(p, 0, 100) : 0;
+            changed++;
+        }
+        return changed;
+    }
+
     /// <summary>Writes the whole file by atomic replace; false (and logged) when the disk refuses.</summary>
     public bool Save(GamesServiceData data)
     {
@@ -88,7 +98,7 @@ public sealed class GamesServiceStore
         if (_readOnly) return false;
         try
         {
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(data, Json));
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(data, GamesServiceJson.Default.GamesServiceData));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -24,16 +24,62 @@ public sealed class LoadingManagerTests
         h.PassFirstStart();
         Assert.NotNull(LoadingManager.instance);
         Kickabout.Game.Menus.MainManager.instance!.StartQuickMatch();
-        Assert.True(MenuHost.Active("LoadingScreen") || Scenes.ActiveName == SceneNames.GamePlay);
+        Assert.True(MenuHost.Active("LoadingScreen"));
         Assert.Equal("0 %", MenuHost.Shown("LoadingPercent"));
-        h.Step();
+
+        // The build runs over several frames; the menu draws the bar meanwhile and the match does not run.
+        var shown = new List<int>();
+        while (Scenes.ActiveName == SceneNames.MainMenu && shown.Count < 600)
+        {
+            h.Step();
+            if (Scenes.ActiveName != SceneNames.MainMenu) break;
+            Assert.True(MenuHost.Active("LoadingScreen"));
+            Assert.Null(SceneObject.FindObjectOfType<Kickabout.Game.Match.InGameState_Script>(includeInactive: true));
+            Assert.Equal(0, h.Context.Events.Count("kick_off"));
+            var text = MenuHost.Shown("LoadingPercent");
+            shown.Add(int.Parse(text.TrimEnd(' ', '%'), System.Globalization.CultureInfo.InvariantCulture));
+        }
         Assert.Equal(SceneNames.GamePlay, Scenes.ActiveName);
+        Assert.True(shown.Count >= 5, "frames of the bar: " + shown.Count);
+        for (int i = 1; i < shown.Count; i++) Assert.True(shown[i] >= shown[i - 1], string.Join(", ", shown));
+        Assert.Contains(shown, p => p > 10 && p < 90);
+        Assert.True(shown[^1] >= 90, string.Join(", ", shown));
+
         var matchManager = LoadingManager.instance;
         Assert.NotNull(matchManager);
         LoadingManager.Load(SceneNames.MainMenu);
         Assert.True(MenuHost.Active("LoadingScreen"));
-        h.Step();
+        Assert.True(h.Host.StepUntilLoaded());
         Assert.Equal(SceneNames.MainMenu, Scenes.ActiveName);
         Assert.NotSame(matchManager, LoadingManager.instance);
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_build_gives_the_menu_back_with_its_loading_screen_hidden()
+    {
+        using var h = MenuHost.Start(configure: o =>
+        {
+            o.RethrowComponentExceptions = false;
+            o.Scenes.Add("broken", 150, static () => Broken());
+        });
+        h.PassFirstStart();
+        LoadingManager.Load("broken");
+        Assert.True(MenuHost.Active("LoadingScreen"));
+        Assert.True(h.Host.StepUntilLoaded());
+        h.Step();
+        Assert.Equal(SceneNames.MainMenu, Scenes.ActiveName);
+        Assert.False(MenuHost.Active("LoadingScreen"));
+        Assert.Equal(1, h.Context.Events.Logged(LogLevel.Error, "Loading scene 'broken' failed after step 'pitch'"));
+        Assert.Null(SceneObject.Find("BrokenPitch"));
+        // The menu takes presses again.
+        h.Click("OpenPlayScreen_true");
+        Assert.True(MenuHost.Active("PlayModeScreen"));
+
+        static IEnumerable<SceneStep> Broken()
+        {
+            _ = new SceneObject("BrokenPitch");
+            yield return new SceneStep("pitch", 0.5f);
+            throw new InvalidDataException("a kit file is damaged");
+        }
     }
 }
