@@ -138,7 +138,11 @@ public sealed class GoalKeeper_Script : Behaviour
     /// </summary>
     private void TryGather()
     {
-        if (_inGame == null || _inGame.state != InGameState.PLAYING || sphere.owner != null) return;
+        if (_inGame == null || _inGame.state != InGameState.PLAYING) return;
+        // A keeper coming out for the ball smothers it at a dribbler's feet as he would a slow loose one.
+        bool atOpponentsFeet = sphere.owner != null && state == GoalKeeper_State.STOLE_BALL
+            && sphere.owner.CompareTag(CompareTag(Tags.GoalKeeper) ? Tags.OponentTeam : Tags.PlayerTeam1);
+        if (sphere.owner != null && !atOpponentsFeet) return;
         if (state is >= GoalKeeper_State.GET_BALL_DOWN and <= GoalKeeper_State.JUMP_RIGHT_RASO) return;
         var rb = sphere.Body;
         if (rb == null || rb.IsKinematic) return;
@@ -146,8 +150,9 @@ public sealed class GoalKeeper_Script : Behaviour
         if (local.Y >= CatchHeight) return;
         float flat = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
         bool lowSave = state == GoalKeeper_State.Jump_down && MathF.Abs(local.X) <= lowSaveReach + 0.15f && MathF.Abs(local.Z) < 0.8f;
-        bool slowInReach = !IsDiving && flat <= reach && rb.Velocity.LengthSquared() < GatherSpeed * GatherSpeed;
+        bool slowInReach = !IsDiving && flat <= reach && (atOpponentsFeet || rb.Velocity.LengthSquared() < GatherSpeed * GatherSpeed);
         if (!lowSave && !slowInReach) return;
+        sphere.owner = null;
         _inGame.lastTouched = SceneObject;
         playAnimation("Get_ball_down");
         Events.Write("catch", ("keeper", Tag), ("from", state));

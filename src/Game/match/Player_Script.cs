@@ -116,11 +116,13 @@ public sealed partial class Player_Script : Behaviour
             var p = Transform.Position;
             Transform.Position = new Vector3(p.X, PitchHeight, p.Z);
             stamina = Math.Clamp(stamina, 1f, 64f);
+            if (state == Player_State.GO_ORIGIN && _stateSeen != Player_State.GO_ORIGIN) _homeRunFromOffPitch = OffPitch();
             RunState(dt);
         }
 
         timeToBeSelectable -= dt;
         temporallyUnselectable = timeToBeSelectable >= 0f;
+        _stateSeen = state;
     }
 
     private void RunState(float dt)
@@ -203,9 +205,30 @@ public sealed partial class Player_Script : Behaviour
             else state = Player_State.MOVE_AUTOMATIC;
             return;
         }
+        // Sent back from over a line in open play, he takes up his position once back in his zone:
+        // from the far goal line home is a run of ten seconds that leaves him out of the game.
+        if (_homeRunFromOffPitch && !GoTheFuckBack && inGame.state == InGameState.PLAYING
+            && !KeeperHoldsBall(P_GoalKeeper) && !KeeperHoldsBall(O_GoalKeeper)
+            && home.X * home.X + home.Z * home.Z < maxDistanceFromPosition * maxDistanceFromPosition)
+        {
+            state = Player_State.MOVE_AUTOMATIC;
+            return;
+        }
         playAnimation("Run");
         SteerToward(initialPosition, behindRule: true, 10f);
         Transform.Position += Transform.Forward * MathF.Min(3f * StaminaFactor * Speed, HomeRunMaxSpeed) * dt;
+    }
+
+    /// <summary>Half the pitch's width (x) and length (z), m; the lines are where a player is sent back from.</summary>
+    public Vector2 pitchHalfSize = new(34f, 52.5f);
+    private Player_State _stateSeen = Player_State.MOVE_AUTOMATIC;
+    private bool _homeRunFromOffPitch;
+
+    // Just short of the line counts: the line's trigger meets the body before its centre is over.
+    private bool OffPitch()
+    {
+        var p = Transform.Position;
+        return MathF.Abs(p.X) > pitchHalfSize.X - 1f || MathF.Abs(p.Z) > pitchHalfSize.Y - 1f;
     }
 
     private void Case_MoveAutomatic(float dt)

@@ -283,6 +283,7 @@ public sealed class GamePlayScene : ISceneBuilder
         p.Speed = speed;
         p.Strong = strong;
         p.lungeReach = lungeReach;
+        p.pitchHalfSize = new Vector2(StadiumBuilder.HalfWidth, StadiumBuilder.HalfLength);
         p.maxDistanceFromPosition = zone;
         p.sphere = sphere;
         p.inGame = inGame;
