@@ -60,8 +60,10 @@ internal sealed class SceneState
     {
         long started = Stopwatch.GetTimestamp();
         int limit = StepsThisFrame(load);
-        double budget = load.Op == null || _ctx.Host.IsHeadless ? double.MaxValue : _ctx.Options.LoadStepBudgetMilliseconds;
+        double budget = load.Op == null || _ctx.Host.IsHeadless ? double.MaxValue : Budget(load, started);
         load.Frames++;
+        load.FrameStarted = started;
+        double doneBefore = load.Milliseconds;
         for (int steps = 0; ; )
         {
             long stepStarted = Stopwatch.GetTimestamp();
@@ -93,6 +95,7 @@ internal sealed class SceneState
                 if (load.Prepares && !Prepare(load, started, budget))
                 {
                     load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    load.StepsLastFrame = load.Milliseconds - doneBefore;
                     return;
                 }
                 load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -106,7 +109,24 @@ internal sealed class SceneState
             if (++steps >= limit || Stopwatch.GetElapsedTime(started).TotalMilliseconds >= budget) break;
         }
         load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        load.StepsLastFrame = load.Milliseconds - doneBefore;
     }
+
+    /// <summary>
+    /// A window host's budget for this frame's steps: three times what the rest of a frame costs
+    /// (drawing the old scene), so that drawing the loading screen adds at most a quarter to the
+    /// load, but at least the configured budget and at most a tenth of a second, so the bar moves.
+    /// </summary>
+    private double Budget(StagedLoad load, long now)
+    {
+        double rest = load.FrameStarted == 0
+            ? _ctx.Clock.UnscaledDeltaTime * 1000.0
+            : Stopwatch.GetElapsedTime(load.FrameStarted, now).TotalMilliseconds - load.StepsLastFrame;
+        double min = _ctx.Options.LoadStepBudgetMilliseconds;
+        return Math.Clamp(3.0 * rest, min, Math.Max(min, MaxStepBudgetMilliseconds));
+    }
+
+    private const double MaxStepBudgetMilliseconds = 100;
 
     private static void Report(StagedLoad load, string step, float share)
     {
@@ -253,6 +273,9 @@ internal sealed class SceneState
         public float PrepareShare => Prepares ? PrepareShareOfLoad : 0f;
         public int Frames;
         public double Milliseconds;
+        /// <summary>When this load's last frame of steps began, and what its steps took.</summary>
+        public long FrameStarted;
+        public double StepsLastFrame;
         public readonly List<(string Step, double Ms)> Timings = new();
 
         /// <summary>" Steps: a 12, b 3." for the log; empty for a build of one step.</summary>

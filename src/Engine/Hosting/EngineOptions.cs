@@ -13,15 +13,18 @@ public sealed class EngineOptions
     public float HeadlessFrameTime { get; set; } = 1f / 60f;
     public bool Headless { get; set; } = true;
     /// <summary>
-    /// Wall milliseconds a frame of a window host gives an asynchronous load's build steps: steps
-    /// run until the budget is spent (at least one a frame), then the old scene draws a frame.
+    /// The least wall milliseconds a frame of a window host gives an asynchronous load's build
+    /// steps: steps run until the frame's budget is spent (at least one a frame), then the old
+    /// scene draws a frame. Where drawing that frame is slow the budget grows with it.
     /// </summary>
     public double LoadStepBudgetMilliseconds { get; set; } = 16;
     /// <summary>
     /// Build steps a frame of the headless host gives an asynchronous load; a count, not a time, so
-    /// that a seeded run takes the same frames on any machine. 0 builds the whole scene in one frame.
+    /// that a seeded run takes the same frames on any machine. 0 (the default) builds the whole scene
+    /// in the frame after the request, as a load always did headless: the old scene's clock then runs
+    /// no extra frames, which keeps seeded results as they were.
     /// </summary>
-    public int HeadlessLoadStepsPerFrame { get; set; } = 1;
+    public int HeadlessLoadStepsPerFrame { get; set; }
     public bool Autoplay { get; set; }
     public bool Mute { get; set; }
     public string? EventsFile { get; set; }

@@ -133,16 +133,16 @@ public sealed class GoalKeeper_Script : Behaviour
     public bool IsDiving => state is >= GoalKeeper_State.JUMP_LEFT and <= GoalKeeper_State.Jump_down;
 
     /// <summary>
-    /// A loose ball the keeper can reach is his: a slow one within arm's length of him, and in the
-    /// low central save any low ball across the width of its zone.
+    /// A ball the keeper can reach is his: a slow one within arm's length of him, loose or at an
+    /// opponent's feet (he smothers it rather than let him walk it round him), and in the low
+    /// central save any low ball across the width of its zone.
     /// </summary>
     private void TryGather()
     {
         if (_inGame == null || _inGame.state != InGameState.PLAYING) return;
-        // A keeper coming out for the ball smothers it at a dribbler's feet as he would a slow loose one.
-        bool atOpponentsFeet = sphere.owner != null && state == GoalKeeper_State.STOLE_BALL
-            && sphere.owner.CompareTag(CompareTag(Tags.GoalKeeper) ? Tags.OponentTeam : Tags.PlayerTeam1);
-        if (sphere.owner != null && !atOpponentsFeet) return;
+        var owner = sphere.owner;
+        // A team-mate's ball stays his.
+        if (owner != null && owner.CompareTag(IsUserKeeper ? Tags.PlayerTeam1 : Tags.OponentTeam)) return;
         if (state is >= GoalKeeper_State.GET_BALL_DOWN and <= GoalKeeper_State.JUMP_RIGHT_RASO) return;
         var rb = sphere.Body;
         if (rb == null || rb.IsKinematic) return;
@@ -150,7 +150,7 @@ public sealed class GoalKeeper_Script : Behaviour
         if (local.Y >= CatchHeight) return;
         float flat = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
         bool lowSave = state == GoalKeeper_State.Jump_down && MathF.Abs(local.X) <= lowSaveReach + 0.15f && MathF.Abs(local.Z) < 0.8f;
-        bool slowInReach = !IsDiving && flat <= reach && (atOpponentsFeet || rb.Velocity.LengthSquared() < GatherSpeed * GatherSpeed);
+        bool slowInReach = !IsDiving && flat <= reach && rb.Velocity.LengthSquared() < GatherSpeed * GatherSpeed;
         if (!lowSave && !slowInReach) return;
         sphere.owner = null;
         _inGame.lastTouched = SceneObject;

@@ -4,6 +4,7 @@ using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.Services;
 using Kickabout.Game.Content;
+using Kickabout.Game.Content.Characters;
 using Kickabout.Game.GameData;
 using Kickabout.Game.Match;
 using Kickabout.Game.Match.Autoplay;
@@ -325,8 +326,24 @@ public sealed class GamePlayScene : ISceneBuilder
         k.centro_campo = center;
         k.thisAnimator = parts.Animator;
         k.hand_bone = parts.Hand;
+        DiveBody(k, capsule, parts.Bones);
         BlobShadow(o.Transform);
         return k;
+    }
+
+    /// <summary>The keeper's body through a dive: volumes on its bones, standing in for its upright capsule.</summary>
+    private static void DiveBody(GoalKeeper_Script k, CapsuleCollider standing, Transform[] bones)
+    {
+        var limbs = new List<Collider>(12);
+        KeeperBodyColliders.Add(bones, c =>
+        {
+            c.SceneObject.AddComponent<KeeperLimbContact>().keeper = k;
+            limbs.Add(c);
+        });
+        var body = k.SceneObject.AddComponent<KeeperDiveBody>();
+        body.keeper = k;
+        body.standing = standing;
+        body.limbs = limbs.ToArray();
     }
 
     private static void BlobShadow(Transform of)

@@ -132,35 +132,8 @@ public sealed class PenaltyKeeperRig
     /// </summary>
     public static readonly Curve FlyCurve = new([(0f, 0f), (0.1f, 0.4f), (0.2f, 0.69f), (0.3f, 0.89f), (0.38f, 0.97f), (CharacterClips.ReachTime, 1f)], smooth: false);
 
-    private static void AddColliders(HumanoidRig rig, GoalKeeper gk)
-    {
-        Capsule(rig.Bones[HumanoidSkeleton.Spine], gk, 0.2f, 0.75f, new Vector3(0f, 0.2f, 0f));
-        Sphere(rig.Head, gk, 0.13f, Vector3.Zero);
-        foreach (int bone in (int[])[HumanoidSkeleton.UpperArmL, HumanoidSkeleton.UpperArmR, HumanoidSkeleton.LowerArmL, HumanoidSkeleton.LowerArmR])
-            Capsule(rig.Bones[bone], gk, 0.075f, 0.32f, new Vector3(0f, -0.14f, 0f));
-        // Gloves a little larger than hands.
-        Sphere(rig.LeftHand, gk, 0.12f, new Vector3(0f, -0.06f, 0f));
-        Sphere(rig.RightHand, gk, 0.12f, new Vector3(0f, -0.06f, 0f));
-        foreach (int bone in (int[])[HumanoidSkeleton.UpperLegL, HumanoidSkeleton.UpperLegR, HumanoidSkeleton.LowerLegL, HumanoidSkeleton.LowerLegR])
-            Capsule(rig.Bones[bone], gk, 0.09f, 0.45f, new Vector3(0f, -0.2f, 0f));
-    }
-
-    private static void Capsule(Transform bone, GoalKeeper gk, float radius, float height, Vector3 center)
-    {
-        var c = bone.SceneObject.AddComponent<CapsuleCollider>();
-        c.Radius = radius;
-        c.Height = height;
-        c.Center = center;
-        Relay(bone, gk);
-    }
-
-    private static void Sphere(Transform bone, GoalKeeper gk, float radius, Vector3 center)
-    {
-        var c = bone.SceneObject.AddComponent<SphereCollider>();
-        c.Radius = radius;
-        c.Center = center;
-        Relay(bone, gk);
-    }
+    private static void AddColliders(HumanoidRig rig, GoalKeeper gk) =>
+        KeeperBodyColliders.Add(rig.Bones, c => Relay(c.Transform, gk));
 
     private static void Relay(Transform bone, GoalKeeper gk)
     {

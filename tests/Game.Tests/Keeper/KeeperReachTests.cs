@@ -26,6 +26,24 @@ public class KeeperReachTests
     }
 
     [Theory]
+    [InlineData(true, 0.6f, true)]    // an opponent walking it at him: smothered at his feet
+    [InlineData(true, 1.6f, false)]   // out of reach
+    [InlineData(false, 0.6f, false)]  // a team-mate's ball stays his
+    public void A_slow_ball_at_a_dribblers_feet_within_reach_is_smothered_only_from_an_opponent(bool opponent, float ahead, bool gathered)
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        var dribbler = opponent ? f.Oponents[0] : f.Players[0];
+        dribbler.Enabled = false;
+        dribbler.Transform.Position = f.Keeper.Transform.TransformPoint(new Vector3(0f, -0.2f, ahead + 0.5f));
+        KeeperFixture.Fire(f, f.Keeper.Transform.TransformPoint(new Vector3(0f, -0.2f, ahead)), new Vector3(0f, 0f, -4f));
+        f.Ball.owner = dribbler.SceneObject;
+        f.Host.Step(1);
+        Assert.Equal(gathered, f.Keeper.state == GoalKeeper_State.GET_BALL_DOWN);
+        Assert.Equal(gathered, f.Ball.owner == null);
+    }
+
+    [Theory]
     [InlineData(0.6f, true)]
     [InlineData(0.9f, true)]
     [InlineData(1.5f, false)]

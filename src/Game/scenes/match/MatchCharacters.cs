@@ -5,7 +5,7 @@ using Kickabout.Game.Content.Characters;
 namespace Kickabout.Game.SceneBuilders.Match;
 
 /// <summary>What the match needs of a character model: its animator and the bones it reads.</summary>
-public readonly record struct CharacterParts(Animator? Animator, Transform? Head, Transform? Chest, Transform? Hand);
+public readonly record struct CharacterParts(Animator? Animator, Transform? Head, Transform? Chest, Transform? Hand, Transform[] Bones);
 
 /// <summary>Dresses the match's players and keepers: the humanoid rig in a kit with a shirt number.</summary>
 public static class MatchCharacters
@@ -20,6 +20,6 @@ public static class MatchCharacters
         var look = keeper ? HumanoidLook.Goalkeeper(seed) : HumanoidLook.Player(seed);
         var rig = HumanoidRig.Build(player, look, texture, keeper ? CharacterControllers.Keeper : CharacterControllers.Outfield, rootHeight);
         rig.Renderer.CastShadows = false;
-        return new CharacterParts(rig.Animator, rig.Head, rig.Bones[HumanoidSkeleton.Chest], rig.BallHold);
+        return new CharacterParts(rig.Animator, rig.Head, rig.Bones[HumanoidSkeleton.Chest], rig.BallHold, rig.Bones);
     }
 }

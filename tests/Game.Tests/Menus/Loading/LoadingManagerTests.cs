@@ -20,7 +20,8 @@ public sealed class LoadingManagerTests
     [Fact]
     public void The_menu_starts_a_match_behind_its_loading_screen_and_the_pause_menu_goes_back_through_the_matchs()
     {
-        using var h = MenuHost.Start();
+        // One build step a frame, as a window spreads the load.
+        using var h = MenuHost.Start(configure: static o => o.HeadlessLoadStepsPerFrame = 1);
         h.PassFirstStart();
         Assert.NotNull(LoadingManager.instance);
         Kickabout.Game.Menus.MainManager.instance!.StartQuickMatch();
@@ -59,6 +60,7 @@ public sealed class LoadingManagerTests
     {
         using var h = MenuHost.Start(configure: o =>
         {
+            o.HeadlessLoadStepsPerFrame = 1;
             o.RethrowComponentExceptions = false;
             o.Scenes.Add("broken", 150, static () => Broken());
         });
