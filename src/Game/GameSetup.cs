@@ -35,9 +35,12 @@ public static class GameSetup
     public static EngineOptions Configure(EngineOptions options)
     {
         MenuWarmUp.Start();
+        ServicesConfigLoader.WarmUp();
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.Physics = MatchPhysics;
+        // What a match or shoot-out leaves is collected on the way out, so play never meets a full collection.
+        options.CollectOnSceneChange = true;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         options.OnStarted.Add(GameStrings.LoadAll);

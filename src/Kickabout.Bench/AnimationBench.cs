@@ -61,7 +61,13 @@ public sealed class AnimationBench : IBenchmark
 
     private static Result Measure(BenchSettings settings, bool withCharacters)
     {
-        var options = GameSetup.Configure(new EngineOptions { Headless = true, Seed = settings.Seed, ConsoleLogLevel = LogLevel.Warning, SkinHeadless = true });
+        // The empty scene, not the intro: the intro hands over to the menu after six seconds, and
+        // that load would take the characters away a few frames into the measurement.
+        var options = GameSetup.Configure(new EngineOptions
+        {
+            Headless = true, Seed = settings.Seed, ConsoleLogLevel = LogLevel.Warning, SkinHeadless = true,
+            FirstScene = Kickabout.Game.SceneBuilders.EmptyScene.SceneName,
+        });
         var host = HeadlessHost.Start(options);
         try
         {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 
@@ -11,21 +12,48 @@ namespace Kickabout.Game.Menus;
 /// </summary>
 public static class MenuWarmUp
 {
+    /// <summary>
+    /// A few workers, not one per core: on a busy machine every runnable thread of the process
+    /// takes its turn before the main thread's, which builds the first frame meanwhile.
+    /// </summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
     private static int s_started;
 
     public static void Start()
     {
         if (Interlocked.Exchange(ref s_started, 1) == 1) return;
-        // The long renders go first; each sound is its own task so they render side by side.
-        Func<AudioClip>[] sounds =
+        // In the order the menu's build asks for them, the long sounds first.
+        var jobs = new ConcurrentQueue<Action>();
+        Action[] sounds =
         [
-            static () => GameSounds.MenuMusic, static () => GameSounds.CrowdAmbience, static () => GameSounds.Goal,
-            static () => GameSounds.MatchWon, static () => GameSounds.MatchLost, static () => GameSounds.StartWhistle,
-            static () => GameSounds.HalfTimeWhistle, static () => GameSounds.FullTimeWhistle, static () => GameSounds.Click,
-            static () => GameSounds.Dialog, static () => GameSounds.Unlock,
+            static () => _ = GameSounds.Goal, static () => _ = GameSounds.CrowdAmbience, static () => _ = GameSounds.MenuMusic,
+            static () => _ = GameSounds.MatchWon, static () => _ = GameSounds.MatchLost, static () => _ = GameSounds.Unlock,
+            static () => _ = GameSounds.FullTimeWhistle, static () => _ = GameSounds.StartWhistle, static () => _ = GameSounds.HalfTimeWhistle,
+            static () => _ = GameSounds.Dialog, static () => _ = GameSounds.Click,
         ];
-        foreach (var s in sounds) _ = Task.Run(s);
-        _ = Task.Run(static () => Parallel.For(0, Teams.Count, static i => Teams.Flag(i)));
-        _ = Task.Run(static () => Parallel.For(0, Balls.Count, static i => Balls.Texture(i)));
+        foreach (var s in sounds) jobs.Enqueue(s);
+        for (int i = 0; i < Teams.Count; i++)
+        {
+            int team = i;
+            jobs.Enqueue(() => Teams.Flag(team));
+        }
+        for (int i = 0; i < Balls.Count; i++)
+        {
+            int ball = i;
+            jobs.Enqueue(() => Balls.Texture(ball));
+        }
+        for (int w = 0; w < Workers; w++)
+            new Thread(() => Work(jobs)) { IsBackground = true, Name = "content warm-up" }.Start();
+    }
+
+    private static void Work(ConcurrentQueue<Action> jobs)
+    {
+        while (jobs.TryDequeue(out var job))
+        {
+            // A piece that fails here fails again where a scene asks for it, and is reported there.
+            try { job(); }
+            catch (Exception) { }
+        }
     }
 }

@@ -13,6 +13,12 @@ public static class ServicesConfigLoader
     private static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = true };
     private static readonly JsonDocumentOptions DocOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    /// <summary>
+    /// Reads the build's values once on a worker and drops them: the reader's first use (the
+    /// serializer setting itself up) then happens off the main thread, before the services are made.
+    /// </summary>
+    public static void WarmUp() => _ = Task.Run(static () => Load(null));
+
     /// <summary>The build's values with the override of <paramref name="dataFolder"/> (when there is one) laid over them.</summary>
     public static ServicesConfig Load(string? dataFolder)
     {
