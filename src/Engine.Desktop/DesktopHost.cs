@@ -80,7 +80,7 @@ public sealed class DesktopHost : IHost
         var screen = ScreenSize;
         input.ScreenSize = screen;
         _input.Poll(input, screen);
-        return Raylib.GetFrameTime();
+        return _options.FixedFrameTime ?? Raylib.GetFrameTime();
     }
 
     private string DefaultScreenshotPath()

@@ -12,4 +12,9 @@ public sealed class DesktopHostOptions
     /// <summary>No sound device is opened.</summary>
     public bool Mute { get; set; }
     public string Title { get; set; } = "Kickabout";
+    /// <summary>
+    /// Seconds every frame advances, however long it took to draw; null for the real frame time.
+    /// A seeded run then plays frame for frame as it does headless at the same rate.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
 }
