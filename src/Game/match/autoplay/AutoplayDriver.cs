@@ -15,7 +15,7 @@ public sealed class AutoplayDriver : Behaviour
     /// <summary>Closed down this near the goal, the driver shoots rather than lose the ball.</summary>
     public float pressedShootRange = 25f;
     /// <summary>A computer player this close to the carrier counts as pressure.</summary>
-    public float pressureRange = 1.8f;
+    public float pressureRange = 2.2f;
     /// <summary>Most the stick turns the runner in one frame, so it never reverses with the ball.</summary>
     public float maxTurnDegrees = 9f;
     /// <summary>How far goal-side of a computer carrier the driver gets before stepping in; 0 runs straight at the ball, as most people do.</summary>

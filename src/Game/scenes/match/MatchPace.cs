@@ -35,8 +35,8 @@ public static class MatchPace
     private static readonly ComputerSide[] Sides =
     [
         new(Speed: 3.2f, Strong: 0.9f, AimBehindLine: 5f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f, LungeReach: 1.0f),
-        new(Speed: 3.3f, Strong: 0.95f, AimBehindLine: 4.5f, AimSpread: 2.9f, KeeperZoneDepth: 4.5f, LungeReach: 1.0f),
-        new(Speed: 3.3f, Strong: 1.05f, AimBehindLine: 6f, AimSpread: 3.1f, KeeperZoneDepth: 4.5f, LungeReach: 1.3f),
+        new(Speed: 3.3f, Strong: 0.95f, AimBehindLine: 6f, AimSpread: 2.9f, KeeperZoneDepth: 3.5f, LungeReach: 1.0f),
+        new(Speed: 3.3f, Strong: 1.1f, AimBehindLine: 6f, AimSpread: 3.1f, KeeperZoneDepth: 4.0f, LungeReach: 1.3f),
     ];
 
     /// <summary>How far ahead of the user's keeper its dive zones reach, m.</summary>
