@@ -39,6 +39,8 @@ public static class GameSetup
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;
         options.Physics = MatchPhysics;
+        // What a match or shoot-out leaves is collected on the way out, so play never meets a full collection.
+        options.CollectOnSceneChange = true;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         options.OnStarted.Add(GameStrings.LoadAll);

@@ -21,13 +21,15 @@ public sealed class SoakBench : IBenchmark
     public const double StallSeconds = 60;
     /// <summary>Simulated seconds allowed per match or shoot-out asked for before the run is cut off.</summary>
     private const double SecondsPerItem = 1500;
+    /// <summary>Frames allowed after the last count for the run to come back to the menu.</summary>
+    private const int MenuReturnFrames = 60 * 120;
 
     public string Name => "soak";
 
     public int Run(BenchSettings settings, TextWriter stdout, TextWriter stderr)
     {
         int wantMatches = settings.Matches ?? DefaultMatches, wantShootouts = settings.Shootouts ?? DefaultShootouts;
-        long rssStart = Rss();
+        long rssStart = SoakMemory.RssNow();
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
         var fullRotation = new List<MenuAutoplayRoute>(MenuAutoplay.Rotation);
         var watch = Stopwatch.StartNew();
@@ -47,7 +49,7 @@ public sealed class SoakBench : IBenchmark
         options.OnStarted.Add(static () => StoredKeys.GameTime.Write(MatchMinutes));
         var w = new SoakWatcher();
         var host = HeadlessHost.Start(options);
-        long rssAfterFirst = 0, heapAfterFirst = 0;
+        SoakMemory? afterFirst = null;
         int stalls = 0, frames = 0;
         object? stallExample = null;
         bool narrowed = false, cutOff = false;
@@ -63,7 +65,8 @@ public sealed class SoakBench : IBenchmark
                 loop.RunFrame();
                 frames++;
                 double now = Clock.RealTimeAsDouble;
-                if (rssAfterFirst == 0 && w.Matches > 0) { rssAfterFirst = Rss(); heapAfterFirst = GC.GetTotalMemory(false); }
+                // Back in the menu after the first match: outside any match, so the collection counts in none.
+                if (afterFirst == null && w.Matches > 0 && w.Scene == SceneNames.MainMenu) afterFirst = SoakMemory.Take(collect: true);
                 if (now - w.LastActivity >= StallSeconds)
                 {
                     // One stall per quiet stretch, however long it lasts.
@@ -79,7 +82,10 @@ public sealed class SoakBench : IBenchmark
                 if (narrowed) DropDone(w, wantMatches, wantShootouts);
                 if (now > limit) { cutOff = true; break; }
             }
-            long rssEnd = Rss(), heapEnd = GC.GetTotalMemory(false);
+            // The last reading is taken where the first was: back in the menu.
+            for (int f = 0; !cutOff && w.Scene != SceneNames.MainMenu && f < MenuReturnFrames && !loop.ShouldStop; f++) { loop.RunFrame(); frames++; }
+            long rssUncollected = SoakMemory.RssNow(), heapUncollected = GC.GetTotalMemory(false);
+            var end = SoakMemory.Take(collect: true);
             int errors = ctx.ErrorCount, exceptions = ctx.ExceptionCount;
             var report = new Dictionary<string, object?>
             {
@@ -101,13 +107,16 @@ public sealed class SoakBench : IBenchmark
                 ["stall_s"] = StallSeconds,
                 ["stalls"] = stalls,
                 ["stall_example"] = stallExample,
-                ["rss_mb_start"] = Mb(rssStart),
-                ["rss_mb_after_first_match"] = Mb(rssAfterFirst),
-                ["rss_mb_end"] = Mb(rssEnd),
-                ["rss_growth_after_first_match_pct"] = rssAfterFirst > 0 ? Math.Round(100.0 * (rssEnd - rssAfterFirst) / rssAfterFirst, 1) : null,
-                // Managed heap as the collector last left it, to tell retained objects from a heap kept large.
-                ["managed_mb_after_first_match"] = Mb(heapAfterFirst),
-                ["managed_mb_end"] = Mb(heapEnd),
+                ["rss_mb_start"] = SoakMemory.Mb(rssStart),
+                // Both readings follow a full compacting collection, so growth means something is kept.
+                ["after_first_match"] = afterFirst?.ToReport(),
+                ["end"] = end.ToReport(),
+                ["rss_growth_after_first_match_pct"] = afterFirst == null ? null : SoakMemory.GrowthPct(afterFirst.Rss, end.Rss),
+                ["managed_heap_growth_after_first_match_pct"] = afterFirst == null ? null : SoakMemory.GrowthPct(afterFirst.Heap, end.Heap),
+                ["live_objects_growth"] = afterFirst == null ? null : end.LiveObjects - afterFirst.LiveObjects,
+                // As the run left it, garbage included.
+                ["rss_mb_end_uncollected"] = SoakMemory.Mb(rssUncollected),
+                ["managed_mb_end_uncollected"] = SoakMemory.Mb(heapUncollected),
                 ["gc_total"] = new[] { GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2 },
                 ["gc_during_matches"] = w.MatchGc,
                 ["gc_during_shootouts"] = w.ShootoutGc,
@@ -141,25 +150,5 @@ public sealed class SoakBench : IBenchmark
         if (done == null) return;
         for (int i = rotation.Count - 1; i >= 0; i--)
             if (rotation[i].Mode == done) rotation.RemoveAt(i);
-    }
-
-    private static double Mb(long bytes) => Math.Round(bytes / 1048576.0, 1);
-
-    /// <summary>Resident set size: VmRSS where /proc has it, else the working set.</summary>
-    private static long Rss()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-            {
-                if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
-                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length >= 2 && long.TryParse(parts[1], out long kb)) return kb * 1024;
-            }
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        using var self = Process.GetCurrentProcess();
-        return self.WorkingSet64;
     }
 }

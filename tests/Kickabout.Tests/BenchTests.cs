@@ -96,6 +96,7 @@ public sealed class BenchTests : IDisposable
         Assert.True(figures.GetProperty("matches_completed").GetInt32() >= 1);
         Assert.True(figures.GetProperty("shootouts_completed").GetInt32() >= 1);
         Assert.Equal(0, figures.GetProperty("stalls").GetInt32());
-        Assert.True(figures.GetProperty("rss_mb_end").GetDouble() > 0);
+        Assert.True(figures.GetProperty("end").GetProperty("rss_mb").GetDouble() > 0);
+        Assert.True(figures.GetProperty("after_first_match").GetProperty("live_objects").GetInt32() > 0);
     }
 }

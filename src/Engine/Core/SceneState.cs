@@ -78,6 +78,7 @@ internal sealed class SceneState
             }
             catch (Exception e)
             {
+                // Before the failure is handled: what that does belongs to no load.
                 objects.Staging = null;
                 _ctx.Clock.Staged = null;
                 load.Milliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -199,17 +200,23 @@ internal sealed class SceneState
         _ctx.Clock.ApplySceneSettings(load.Clock);
         _ctx.Clock.PhysicsAccumulator = 0;
         _ctx.SceneReset?.Invoke();
+        string previous = ActiveName;
         ActiveName = load.Scene.Name;
         ActiveBuildIndex = load.Scene.BuildIndex;
         _ctx.Lifecycle.CreateStaged(load.Made);
         LastBuildMilliseconds = load.Milliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        string collected = "";
+        // Not on a reload of the same scene (a match's second half): that would collect mid-match,
+        // and what the reload frees goes at the next change anyway.
+        if (_ctx.Options.CollectOnSceneChange && previous.Length > 0 && previous != ActiveName)
+            collected = $" Collected in {FullCollection.Run():0} ms.";
         if (load.Op != null)
         {
             load.Op.Progress = 1f;
             load.Op.IsDone = true;
             load.Op.Frames = load.Frames;
         }
-        Log.Info($"Scene '{load.Scene.Name}' built in {LastBuildMilliseconds:0} ms" + (load.Op == null ? "." : $" over {load.Frames} frames.") + load.Describe());
+        Log.Info($"Scene '{load.Scene.Name}' built in {LastBuildMilliseconds:0} ms" + (load.Op == null ? "." : $" over {load.Frames} frames.") + load.Describe() + collected);
         _ctx.Events.Write("scene", ("name", load.Scene.Name), ("index", load.Scene.BuildIndex));
         Loaded?.Invoke(load.Scene.Name);
     }

@@ -25,6 +25,11 @@ public sealed class EngineOptions
     /// no extra frames, which keeps seeded results as they were.
     /// </summary>
     public int HeadlessLoadStepsPerFrame { get; set; }
+    /// <summary>
+    /// A full compacting collection when a load changes the scene (not when it reloads the same
+    /// one): the old scene has just become garbage and nothing is played in that frame.
+    /// </summary>
+    public bool CollectOnSceneChange { get; set; }
     public bool Autoplay { get; set; }
     public bool Mute { get; set; }
     public string? EventsFile { get; set; }
