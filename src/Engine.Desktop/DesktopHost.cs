@@ -80,7 +80,7 @@ public sealed class DesktopHost : IHost
         var screen = ScreenSize;
         input.ScreenSize = screen;
         _input.Poll(input, screen);
-        return Raylib.GetFrameTime();
+        return _options.FixedFrameTime ?? Raylib.GetFrameTime();
     }
 
     private string DefaultScreenshotPath()
@@ -102,11 +102,13 @@ public sealed class DesktopHost : IHost
         // Under an opaque full-screen panel (a loading screen) nothing before it shows.
         int cover = UiShapeCover.ScreenCover(ui.Commands, screen);
         if (cover < 0) _scene!.Render(context.Systems.Rendering, screen, stats);
+        if (_options.FinishEachPass) FinishPass();
         long t1 = Stopwatch.GetTimestamp();
         _ui!.Draw(ui, screen, stats, Math.Max(cover, 0));
         if (Overlay.Count > 0) _ui.Draw(Overlay, screen, stats);
         // The picture must be complete before it is read back, and it is only readable before the swap.
         Rlgl.DrawRenderBatchActive();
+        if (_options.FinishEachPass) GlNative.Finish();
         long t2 = Stopwatch.GetTimestamp();
         if (_pendingShots.Count > 0) SavePending();
         Raylib.EndDrawing();
@@ -116,6 +118,12 @@ public sealed class DesktopHost : IHost
         stats.PresentMs = Ms(t2, t3);
         stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
+    }
+
+    private static void FinishPass()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
     }
 
     public bool PreparesDrawing => true;

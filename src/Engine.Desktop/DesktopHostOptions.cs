@@ -11,5 +11,15 @@ public sealed class DesktopHostOptions
     public bool VSync { get; set; } = true;
     /// <summary>No sound device is opened.</summary>
     public bool Mute { get; set; }
+    /// <summary>
+    /// Waits for the 3D pass and the interface to finish drawing before timing them, so the
+    /// scene, interface and present figures are each pass's own; costs the overlap of the passes.
+    /// </summary>
+    public bool FinishEachPass { get; set; }
     public string Title { get; set; } = "Kickabout";
+    /// <summary>
+    /// Seconds every frame advances, however long it took to draw; null for the real frame time.
+    /// A seeded run then plays frame for frame as it does headless at the same rate.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
 }

@@ -51,7 +51,21 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             return _fonts[b] = _builtIn ??= new BucketFont(Raylib.GetFontDefault(), owned: false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         return _fonts[b] = new BucketFont(font, owned: true);
+    }
+
+    /// <summary>
+    /// Each glyph's own picture stays in memory after the atlas is made (the largest bucket's are
+    /// megabytes); text is drawn from the atlas, so they go.
+    /// </summary>
+    private static void ReleaseGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)

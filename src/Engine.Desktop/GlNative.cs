@@ -3,30 +3,45 @@ using System.Runtime.InteropServices;
 namespace Kickabout.Engine.Desktop;
 
 /// <summary>
-/// The one GL call raylib does not offer: clearing only the depth buffer (a camera that draws over
-/// another). Taken from the system's GL library, which the window's context already uses.
+/// The GL calls raylib does not offer: clearing only the depth buffer (a camera that draws over
+/// another) and waiting for the drawing so far to finish (to time one pass). Taken from the
+/// system's GL library, which the window's context already uses.
 /// </summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
     private static delegate* unmanaged<uint, void> s_glClear;
+    private static delegate* unmanaged<void> s_glFinish;
     private static bool s_tried;
 
     public static bool ClearDepth()
     {
-        if (!s_tried)
-        {
-            s_tried = true;
-            foreach (var name in LibraryNames())
-            {
-                if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-                if (NativeLibrary.TryGetExport(lib, "glClear", out var fn)) { s_glClear = (delegate* unmanaged<uint, void>)fn; break; }
-            }
-            if (s_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");
-        }
+        Resolve();
         if (s_glClear == null) return false;
         s_glClear(DepthBufferBit);
         return true;
+    }
+
+    /// <summary>Blocks until everything drawn so far is on the target.</summary>
+    public static void Finish()
+    {
+        Resolve();
+        if (s_glFinish != null) s_glFinish();
+    }
+
+    private static void Resolve()
+    {
+        if (s_tried) return;
+        s_tried = true;
+        foreach (var name in LibraryNames())
+        {
+            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
+            if (!NativeLibrary.TryGetExport(lib, "glClear", out var clear)) continue;
+            s_glClear = (delegate* unmanaged<uint, void>)clear;
+            if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) s_glFinish = (delegate* unmanaged<void>)finish;
+            break;
+        }
+        if (s_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");
     }
 
     private static string[] LibraryNames() =>

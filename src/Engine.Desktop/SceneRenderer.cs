@@ -134,12 +134,16 @@ internal sealed class SceneRenderer : IDisposable
         _textured.SetFrame(light, camPos);
         _plain.SetFrame(light, camPos);
 
+        // Opaque surfaces replace what is below: without blending the rasteriser never reads the target.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Merged small renderers: colour is in the vertices.
         var batches = _batcher.Active;
         for (int b = 0; b < batches.Count; b++) DrawBatch(batches[b], stats);
 
         for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], stats);
 
+        Rlgl.EnableColorBlend();
         if (_transparentCount > 0)
         {
             for (int i = 0; i < _transparentCount; i++)

@@ -4,12 +4,15 @@ using Raylib_cs;
 namespace Kickabout.Engine.Desktop;
 
 /// <summary>
-/// A shader of the 3D pass: a directional light with ambient, distance fog, texture offset and
-/// scale, and vertex colours; "lit" 0 turns the light off for unlit materials. It comes in two
+/// A shader of the 3D pass: a directional light with ambient, distance fog (both per vertex),
+/// texture offset and scale, and vertex colours; "lit" 0 turns the light off for unlit materials. It comes in two
 /// variants, with and without a texture.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
+    // Light and fog per vertex, folded into one multiply and one add: software GL pays for every
+    // instruction of every pixel, and the scene's surfaces are flat or finely enough divided that
+    // per-pixel diffuse light looks the same.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -19,25 +22,39 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 cameraPos;
+        uniform float lit;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragFog;
+        out vec4 fragMul;
+        out vec3 fragAdd;
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             #endif
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
-            // Fog per vertex: software GL pays for every instruction of every pixel.
+            vec3 light = vec3(1.0);
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                float diffuse = max(dot(n, -lightDir), 0.0);
+                // A little light from below the horizon keeps shadowed sides from going flat.
+                float sky = 0.5 + 0.5 * n.y;
+                light = ambient * (0.75 + 0.25 * sky) + lightColor * diffuse;
+            }
             float d = distance(world, cameraPos);
-            fragFog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+            float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
+            vec4 base = colDiffuse * vertexColor;
+            fragMul = vec4(base.rgb * light * (1.0 - fog), base.a);
+            fragAdd = fogColor * fog;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -45,36 +62,20 @@ internal sealed class SceneShader : IDisposable
     private const string FragmentSource = """
         #ifdef TEXTURED
         in vec2 fragTexCoord;
-        #endif
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 fogColor;
-        uniform float lit;
+        #endif
+        in vec4 fragMul;
+        in vec3 fragAdd;
         out vec4 finalColor;
         void main()
         {
             #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * fragMul.rgb + fragAdd, texel.a * fragMul.a);
             #else
-            // Sampling costs a software rasteriser more than all the lighting: plain colours skip it.
-            vec4 base = colDiffuse * fragColor;
+            // Sampling costs a software rasteriser more than all the rest: plain colours skip it.
+            finalColor = vec4(fragMul.rgb + fragAdd, fragMul.a);
             #endif
-            vec3 rgb = base.rgb;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                // A little light from below the horizon keeps shadowed sides from going flat.
-                float sky = 0.5 + 0.5 * n.y;
-                rgb = base.rgb * (ambient * (0.75 + 0.25 * sky) + lightColor * diffuse);
-            }
-            finalColor = vec4(mix(rgb, fogColor, fragFog), base.a);
         }
         """;
 

@@ -11,17 +11,23 @@ namespace Kickabout.Bench;
 /// --bench match: the match scene under autoplay. Headless, the cost of one frame of every
 /// component and physics step without drawing, and what the frames allocate once play has
 /// settled; then (unless --headless) the same scene drawn in the real window at 1280×720 with
-/// vsync off and MSAA as asked (--msaa off for the target), with its frame rate and draw calls.
+/// vsync off, MSAA off and on, each beside the empty window's frame in the same run.
 /// </summary>
 public sealed class MatchBench : IBenchmark
 {
     public const double TargetFrameMs = 0.5;
-    public const double TargetFps = 60;
+    public const double TargetFpsMsaaOff = 300;
+    public const double TargetFpsMsaaOn = 130;
+    /// <summary>The drawn match's frame may cost at most this many empty frames of the same window.</summary>
+    public const double MaxTimesEmpty = 2.0;
     private const double WarmUpSeconds = 20;
     private const double WarmUpRealSeconds = 4;
     private const int MeasuredFrames = 3600;
     private const double DrawnWarmUp = 2.0;
     private const double DrawnSeconds = 5.0;
+    private const double PassSeconds = 3.0;
+    private const double EmptyWarmUp = 1.0;
+    private const double EmptySeconds = 3.0;
 
     public string Name => "match";
 
@@ -37,7 +43,6 @@ public sealed class MatchBench : IBenchmark
             headless,
             drawn,
             target_frame_ms = TargetFrameMs,
-            target_fps = TargetFps,
         };
         stdout.WriteLine(JsonSerializer.Serialize(report));
         return 0;
@@ -176,46 +181,133 @@ public sealed class MatchBench : IBenchmark
         Shot("full-time");
     }
 
+    private sealed record Drawn(string Scene, bool Msaa, bool Finished, double Fps, int Frames, long DrawCalls, long MeshDrawCalls, long UiDrawCalls,
+        long Triangles, long Batched, double SceneMs, double UiMs, double PresentMs, double CpuMs)
+    {
+        public double FrameMs => 1000.0 / Math.Max(Fps, 1e-6);
+    }
+
+    /// <summary>
+    /// In the same run, one window after another: the empty window and the match, each with MSAA
+    /// off and on (a window hint, so a new window each); then the match again with each pass
+    /// waited for, which splits the frame into scene, interface and present.
+    /// </summary>
     private static object MeasureDrawn(BenchSettings settings, TextWriter stderr)
     {
-        var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = settings.Msaa, VSync = false, Mute = true });
+        var runs = new List<Drawn>();
+        foreach (bool msaa in new[] { false, true })
+        {
+            runs.Add(MeasureEmpty(settings, msaa));
+            runs.Add(MeasureMatch(settings, msaa, finishEachPass: false, DrawnSeconds, screenshots: msaa, stderr));
+        }
+        foreach (bool msaa in new[] { false, true })
+            runs.Add(MeasureMatch(settings, msaa, finishEachPass: true, PassSeconds, screenshots: false, stderr));
+        Drawn Find(string scene, bool msaa, bool finished) => runs.First(r => r.Scene == scene && r.Msaa == msaa && r.Finished == finished);
+        bool allMet = true;
+        var figures = new List<object>();
+        foreach (var r in runs)
+        {
+            var empty = Find("empty", r.Msaa, false);
+            bool measured = r.Scene == "match" && !r.Finished;
+            double targetFps = r.Msaa ? TargetFpsMsaaOn : TargetFpsMsaaOff;
+            double ratio = r.FrameMs / empty.FrameMs;
+            bool? met = measured ? r.Fps >= targetFps && ratio <= MaxTimesEmpty : null;
+            if (met == false) allMet = false;
+            figures.Add(new
+            {
+                scene = r.Scene,
+                msaa = r.Msaa,
+                each_pass_finished = r.Finished,
+                frames = r.Frames,
+                fps = Math.Round(r.Fps, 1),
+                frame_ms = Math.Round(r.FrameMs, 3),
+                times_empty = r.Scene == "match" ? Math.Round(ratio, 2) : (double?)null,
+                draw_calls = r.DrawCalls,
+                mesh_draw_calls = r.MeshDrawCalls,
+                ui_draw_calls = r.UiDrawCalls,
+                triangles = r.Triangles,
+                batched_renderers = r.Batched,
+                scene_ms = Math.Round(r.SceneMs, 3),
+                ui_ms = Math.Round(r.UiMs, 3),
+                present_ms = Math.Round(r.PresentMs, 3),
+                // Every thread of this process (the software rasteriser's too): steadier than fps on a busy machine.
+                cpu_ms_per_frame = Math.Round(r.CpuMs, 3),
+                target_fps = measured ? targetFps : (double?)null,
+                target_max_times_empty = measured ? MaxTimesEmpty : (double?)null,
+                target_met = met,
+            });
+        }
+        return new
+        {
+            width = 1280,
+            height = 720,
+            vsync = false,
+            seconds = DrawnSeconds,
+            lp_num_threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS"),
+            runs = figures,
+            target_met = allMet,
+        };
+    }
+
+    private static DesktopHost Window(bool msaa, bool finishEachPass) =>
+        new(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = msaa, VSync = false, Mute = true, FinishEachPass = finishEachPass });
+
+    /// <summary>The same window clearing to a colour and drawing nothing else: the floor of a frame here.</summary>
+    private static Drawn MeasureEmpty(BenchSettings settings, bool msaa)
+    {
+        var scenes = new SceneCatalogue();
+        scenes.Add(new RenderBenchScene { Empty = true });
+        var options = new EngineOptions
+        {
+            Headless = false,
+            Mute = true,
+            Seed = settings.Seed,
+            Scenes = scenes,
+            FirstScene = RenderBenchScene.SceneName,
+            ConsoleLogLevel = LogLevel.Warning,
+        };
+        var loop = EngineLoop.Start(options, Window(msaa, finishEachPass: false));
+        try { return Measure(loop, "empty", msaa, false, EmptyWarmUp, EmptySeconds); }
+        finally { loop.Shutdown(); }
+    }
+
+    private static Drawn MeasureMatch(BenchSettings settings, bool msaa, bool finishEachPass, double seconds, bool screenshots, TextWriter stderr)
+    {
+        var host = Window(msaa, finishEachPass);
         var loop = EngineLoop.Start(Options(settings, headless: false), host);
         try
         {
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < DrawnWarmUp && !loop.ShouldStop) loop.RunFrame();
-            int frames = 0;
-            long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0;
-            watch.Restart();
-            while (watch.Elapsed.TotalSeconds < DrawnSeconds && !loop.ShouldStop)
-            {
-                loop.RunFrame();
-                var s = RenderStats.Current;
-                frames++;
-                draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers;
-            }
-            double elapsed = watch.Elapsed.TotalSeconds;
-            if (settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host, stderr);
-            int n = Math.Max(1, frames);
-            double fps = frames / elapsed;
-            return new
-            {
-                width = 1280,
-                height = 720,
-                msaa = settings.Msaa,
-                vsync = false,
-                seconds = DrawnSeconds,
-                frames,
-                fps = Math.Round(fps, 1),
-                frame_ms = Math.Round(1000.0 / Math.Max(fps, 1e-6), 3),
-                draw_calls = draws / n,
-                mesh_draw_calls = meshDraws / n,
-                ui_draw_calls = uiDraws / n,
-                triangles = tris / n,
-                batched_renderers = batched / n,
-                target_met = fps >= TargetFps,
-            };
+            var result = Measure(loop, "match", msaa, finishEachPass, DrawnWarmUp, seconds);
+            if (screenshots && settings.DataFolder != null) SaveScreenshots(settings.DataFolder, loop, host, stderr);
+            return result;
         }
         finally { loop.Shutdown(); }
+    }
+
+    private static Drawn Measure(EngineLoop loop, string scene, bool msaa, bool finished, double warmUp, double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < warmUp && !loop.ShouldStop) loop.RunFrame();
+        int frames = 0;
+        long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0;
+        double sceneMs = 0, uiMs = 0, presentMs = 0;
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
+        watch.Restart();
+        while (watch.Elapsed.TotalSeconds < seconds && !loop.ShouldStop)
+        {
+            loop.RunFrame();
+            var s = RenderStats.Current;
+            frames++;
+            draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers;
+            sceneMs += s.SceneMs; uiMs += s.UiMs; presentMs += s.PresentMs;
+        }
+        double elapsed = watch.Elapsed.TotalSeconds;
+        process.Refresh();
+        double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        int n = Math.Max(1, frames);
+        return new Drawn(scene, msaa, finished, frames / elapsed, frames, draws / n, meshDraws / n, uiDraws / n, tris / n, batched / n,
+            sceneMs / n, uiMs / n, presentMs / n, cpuMs / n);
     }
 }

@@ -15,7 +15,7 @@ public static class CommandLine
         new("--data-dir", "DIR", "keep settings, log, caches and screenshots in DIR", (o, v) => o with { DataDir = v }),
         new("--seed", "N", "seed the game's random numbers", (o, v) => o with { Seed = Int(v, "--seed", int.MinValue, int.MaxValue) }),
         new("--scene", "NAME", "start in scene NAME instead of the intro", (o, v) => o with { Scene = v }),
-        new("--fps", "N", $"frames per second of a headless run (default {LaunchOptions.DefaultFps})", (o, v) => o with { Fps = Int(v, "--fps", 1, 1000) }),
+        new("--fps", "N", $"frames per second of a headless run (default {LaunchOptions.DefaultFps}); with a window, every frame advances 1/N s however long it took, so a seeded run plays as headless", (o, v) => o with { Fps = Int(v, "--fps", 1, 1000) }),
         new("--seconds", "S", "stop after S seconds of real (headless: simulated) time", (o, v) => o with { Seconds = Seconds(v) }),
         new("--frames", "N", "stop after N frames", (o, v) => o with { Frames = Int(v, "--frames", 0, int.MaxValue) }),
         new("--autoplay", null, "let the computer drive the player's side through the normal controls", (o, _) => o with { Autoplay = true }),

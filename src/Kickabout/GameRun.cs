@@ -81,7 +81,7 @@ public static class GameRun
             Headless = o.Headless,
             Seed = o.Seed,
             FirstScene = o.Scene,
-            HeadlessFrameTime = 1f / o.Fps,
+            HeadlessFrameTime = 1f / (o.Fps ?? LaunchOptions.DefaultFps),
             Autoplay = o.Autoplay,
             Mute = o.Mute,
             EventsFile = o.Events,
@@ -100,6 +100,7 @@ public static class GameRun
         if (o.Width is int w) d.Width = w;
         if (o.Height is int h) d.Height = h;
         if (o.Msaa is bool msaa) d.Msaa = msaa;
+        if (o.Fps is int fps) d.FixedFrameTime = 1f / fps;
         return d;
     }
 

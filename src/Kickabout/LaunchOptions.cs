@@ -14,7 +14,8 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? Scene { get; init; }
-    public int Fps { get; init; } = DefaultFps;
+    /// <summary>Frames per second of a headless run; with a window, a fixed frame time of 1/Fps.</summary>
+    public int? Fps { get; init; }
     public double? Seconds { get; init; }
     public int? Frames { get; init; }
     public bool Autoplay { get; init; }

@@ -29,6 +29,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], 1f / 60f, null)]
+    [InlineData(new[] { "--fps", "30" }, 1f / 30f, 1f / 30f)]
+    public void Fps_sets_the_headless_frame_time_and_given_with_a_window_a_fixed_one(string[] args, float headless, float? window)
+    {
+        var o = Parse(args);
+        Assert.Equal(headless, GameRun.EngineOptionsFor(o, "d").HeadlessFrameTime);
+        Assert.Equal(window, GameRun.DesktopOptionsFor(o).FixedFrameTime);
+    }
+
+    [Theory]
     [InlineData("unknown option '--colour'", "--colour")]
     [InlineData("unexpected argument 'extra'", "--headless", "extra")]
     [InlineData("--seed needs a value (N)", "--seed")]

@@ -106,6 +106,42 @@ public sealed class ScriptRunnerTests
         Assert.True(host.Host.StepUntil(() => runner.IsFinished, 20));
     }
 
+    /// <summary>Writes a "ping" event on frame 20 of the scene.</summary>
+    private sealed class Pinger : Behaviour
+    {
+        private int _frames;
+        protected internal override void OnFrame()
+        {
+            if (++_frames == 20) Events.Write("ping");
+        }
+    }
+
+    [Theory]
+    [InlineData("wait-event ping 1\nwait-event ping 0.2", 20, 2, "no 'ping' event within 0.2 s")]
+    [InlineData("wait-event pong 0.1", 7, 1, "no 'pong' event within 0.1 s")]
+    public void Wait_event_goes_on_at_the_event_and_fails_when_none_comes_in_time(string script, int framesToFirst, int failedLine, string message)
+    {
+        Probe? probe = null;
+        using var host = TestHost.Start(() =>
+        {
+            probe = new SceneObject("Probe").AddComponent<Probe>();
+            new SceneObject("Pinger").AddComponent<Pinger>();
+        });
+        var registry = new ScriptCommandRegistry();
+        new CoreScriptCommands().Register(registry);
+        var runner = ScriptRunner.Attach(Script.Parse(script, registry, "t"), host.Context, TextWriter.Null);
+        int firstDone = -1;
+        host.Host.StepUntil(() =>
+        {
+            if (firstDone < 0 && runner.CurrentLine?.Number != 1) firstDone = probe!.Seen.Count;
+            return host.Host.Loop.ShouldStop;
+        }, 100);
+        Assert.True(runner.IsFinished);
+        Assert.InRange(firstDone, framesToFirst, framesToFirst + 1);
+        Assert.Equal(failedLine, runner.Failure!.Line);
+        Assert.Equal(message, runner.Failure.Message);
+    }
+
     [Theory]
     [InlineData("wait 0.1\nexpect-inactive Probe", 2, "'Probe' is active, expected inactive")]
     [InlineData("expect-active Hidden", 1, "'Hidden' is inactive, expected active")]

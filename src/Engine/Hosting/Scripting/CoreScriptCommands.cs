@@ -13,6 +13,7 @@ public sealed class CoreScriptCommands : IScriptCommands
     {
         registry.Add("wait", "wait S", static line => { line.ExpectCount(1, "wait S"); return new WaitStep(line.Seconds(0)); });
         registry.Add("frames", "frames N", static line => { line.ExpectCount(1, "frames N"); return new FramesStep(line.Int(0, "frames", 0)); });
+        registry.Add("wait-event", "wait-event TYPE S", static line => { line.ExpectCount(2, "wait-event TYPE S"); return new WaitEventStep(line.Args[0], line.Seconds(1)); });
         registry.Add("key", "key KEY", static line => { line.ExpectCount(1, "key KEY"); return new HoldKeyStep(line.Key(0), 0f); });
         registry.Add("hold", "hold KEY S", static line => { line.ExpectCount(2, "hold KEY S"); return new HoldKeyStep(line.Key(0), line.Seconds(1)); });
         registry.Add("tap", "tap X Y", static line =>
@@ -40,6 +41,33 @@ public sealed class CoreScriptCommands : IScriptCommands
     private sealed class WaitStep(float seconds) : IScriptStep
     {
         public bool Update(ScriptRun run) => run.SecondsInStep >= seconds - 1e-6;
+    }
+
+    /// <summary>Waits for the game to write an event of a type (see --events), for at most the given seconds.</summary>
+    private sealed class WaitEventStep(string type, float seconds) : IScriptStep
+    {
+        private EventLog? _log;
+        private bool _seen;
+
+        public bool Update(ScriptRun run)
+        {
+            if (run.FrameInStep == 0)
+            {
+                _seen = false;
+                _log = run.Context.Events;
+                _log.Written += OnWritten;
+                return false;
+            }
+            if (!_seen && run.SecondsInStep < seconds - 1e-6) return false;
+            _log!.Written -= OnWritten;
+            if (!_seen) run.Fail($"no '{type}' event within {seconds:0.###} s");
+            return true;
+        }
+
+        private void OnWritten(LoggedEvent e)
+        {
+            if (e.Type == type) _seen = true;
+        }
     }
 
     private sealed class FramesStep(int frames) : IScriptStep
