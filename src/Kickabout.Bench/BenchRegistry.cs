@@ -11,6 +11,7 @@ public static class BenchRegistry
         new AnimationBench(),
         new CoreBench(),
         new FullMatchBench(),
+        new LoadingBench(),
         new MatchBench(),
         new PenaltyBench(),
         new ShootoutBench(),

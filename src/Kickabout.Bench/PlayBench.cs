@@ -214,6 +214,8 @@ public sealed class PlayBench : IBenchmark
             ["catches_keeper"] = Mean(o => o.CatchesKeeper),
             ["catches_keeper_opponent"] = Mean(o => o.CatchesKeeperOpponent),
             ["stalls"] = r.Sum(o => o.Stalls),
+            ["stalls_outfield_only"] = r.Sum(o => o.StallsOutfieldOnly),
+            ["keeper_gathers_from_opponent"] = Mean(o => o.KeeperGathersFromOpponent),
             ["stall_examples"] = r.SelectMany(o => o.StallExamples).Take(6).ToList(),
             ["go_origin_share"] = openPlay <= 0 ? 0 : Math.Round(r.Sum(o => o.GoOriginPlayerSeconds) / (openPlay * outfield), 3),
             ["go_origin_longest_s"] = Math.Round(longest, 1),

@@ -26,6 +26,10 @@ public sealed class PlayMatchObserver
     public int ThrowInsPlayer, ThrowInsOpponent, GoalKicksPlayer, GoalKicksOpponent;
     public int DivesKeeper, DivesKeeperOpponent, CatchesKeeper, CatchesKeeperOpponent;
     public int Stalls;
+    /// <summary>Stalls counted as before keepers' gathers counted as possession changes.</summary>
+    public int StallsOutfieldOnly;
+    /// <summary>Times a keeper gathered a ball the other side had last held.</summary>
+    public int KeeperGathersFromOpponent;
     /// <summary>Where the ball was, and with whom, when each stall was counted.</summary>
     public readonly List<string> StallExamples = new();
     public double OpenPlaySeconds, GoOriginPlayerSeconds;
@@ -47,7 +51,9 @@ public sealed class PlayMatchObserver
     private Player_Script[] _outfield = [];
     private float[] _spell = [];
     private GoalKeeper_Script? _keeper, _keeperOponent;
-    private float _sinceAction;
+    private float _sinceAction, _sinceActionOutfield;
+    // Who has the ball: 1 the user's side, 2 the computer's, a keeper in his hands counting for his side.
+    private int _side;
     private InGameState _lastState = InGameState.PLAYING;
     private (double Time, Vector3 At) _lastShotPlayer = (-1, default), _lastShotOpponent = (-1, default);
     // The last time a slow ball went past each keeper on his feet (game seconds), −1 for never.
@@ -94,10 +100,12 @@ public sealed class PlayMatchObserver
                     }
                 }
                 _sinceAction = 0f;
+                _sinceActionOutfield = 0f;
                 break;
             case "possession":
                 PossessionChanges++;
                 _sinceAction = 0f;
+                _sinceActionOutfield = 0f;
                 break;
             case "throw_in":
                 if (e.GetString("side") == "player") ThrowInsPlayer++; else ThrowInsOpponent++;
@@ -160,7 +168,7 @@ public sealed class PlayMatchObserver
         if (inGame != _inGame) Attach(inGame);
         float dt = Clock.DeltaTime;
         var state = inGame.state;
-        if (state != InGameState.PLAYING || _lastState != InGameState.PLAYING) _sinceAction = 0f;
+        if (state != InGameState.PLAYING || _lastState != InGameState.PLAYING) { _sinceAction = 0f; _sinceActionOutfield = 0f; }
         _lastState = state;
         if (state != InGameState.PLAYING || dt <= 0f)
         {
@@ -180,7 +188,14 @@ public sealed class PlayMatchObserver
             else EndSpell(i);
         }
 
+        TrackSide(inGame);
         _sinceAction += dt;
+        _sinceActionOutfield += dt;
+        if (_sinceActionOutfield >= StallSeconds)
+        {
+            StallsOutfieldOnly++;
+            _sinceActionOutfield = 0f;
+        }
         if (_sinceAction >= StallSeconds)
         {
             Stalls++;
@@ -202,6 +217,28 @@ public sealed class PlayMatchObserver
     }
 
     public void Finish() => EndSpells();
+
+    // A keeper who takes in his hands a ball the other side had is a change of possession too,
+    // and so is the other side winning it back from his throw; the possession events see
+    // neither, as the keeper is never the ball's owner.
+    private void TrackSide(InGameState_Script inGame)
+    {
+        int side = 0;
+        var owner = inGame.sphere.owner;
+        if (owner != null) side = owner.CompareTag(Tags.PlayerTeam1) ? 1 : 2;
+        else if (Holds(_keeper)) side = 1;
+        else if (Holds(_keeperOponent)) side = 2;
+        if (side == 0 || side == _side) return;
+        if (_side != 0)
+        {
+            _sinceAction = 0f;
+            if (owner == null) KeeperGathersFromOpponent++;
+        }
+        _side = side;
+    }
+
+    private static bool Holds(GoalKeeper_Script? k) =>
+        k != null && k.state is GoalKeeper_State.GET_BALL_DOWN or GoalKeeper_State.UP_WITH_BALL or GoalKeeper_State.PASS_HAND;
 
     private static bool SlowPast(GoalKeeper_Script? k, Vector3 ball, float speed)
     {

@@ -5,11 +5,15 @@ namespace Kickabout.TestSupport;
 /// <summary>
 /// Seeded mutations of a valid input for the fuzz suites: byte flips, cuts, repeats and tokens that
 /// have broken readers before (lone surrogate escapes, bytes that are not UTF-8, nulls, huge numbers).
-/// The count is small in CI; KICKABOUT_FUZZ_CASES asks for more.
+/// The count is small in CI; KICKABOUT_FUZZ_CASES asks for more, KICKABOUT_FUZZ_SEED for other ones.
 /// </summary>
 public static class Mutator
 {
     public const string CasesVariable = "KICKABOUT_FUZZ_CASES";
+    /// <summary>Another number here gives other cases for the same case numbers; the default keeps CI's fixed.</summary>
+    public const string SeedVariable = "KICKABOUT_FUZZ_SEED";
+
+    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int s) ? s : 0;
 
     public static int Cases(int ciDefault) =>
         int.TryParse(Environment.GetEnvironmentVariable(CasesVariable), out int n) && n > 0 ? n : ciDefault;
@@ -26,7 +30,7 @@ public static class Mutator
     public static byte[] Mutate(byte[] seed, int caseNumber, int salt = 0)
     {
         // Not HashCode.Combine: it is salted per process, so a failing case number would not reproduce.
-        var rng = new Random(unchecked((caseNumber * 1_000_003) ^ (salt * 7_919) ^ 0x6b69636b));
+        var rng = new Random(unchecked((caseNumber * 1_000_003) ^ (salt * 7_919) ^ (Seed * 104_729) ^ 0x6b69636b));
         var bytes = new List<byte>(seed);
         int steps = 1 + rng.Next(4);
         for (int s = 0; s < steps; s++)

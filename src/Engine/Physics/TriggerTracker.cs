@@ -39,7 +39,8 @@ internal sealed class TriggerTracker
     public TriggerTracker(PhysicsCapacity capacity)
     {
         // Enough pairs up front, so no step has to allocate one.
-        _pairs = new(pooled: capacity.TriggerPairs, live: capacity.TriggerPairs, released: capacity.TriggerPairs / 4);
+        // A keeper's dive volumes switched off at once end all their overlaps in one step.
+        _pairs = new(pooled: capacity.TriggerPairs, live: capacity.TriggerPairs, released: capacity.TriggerPairs);
     }
 
     public int PairCount => _pairs.Count;

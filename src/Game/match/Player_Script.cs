@@ -116,11 +116,13 @@ public sealed partial class Player_Script : Behaviour
             var p = Transform.Position;
             Transform.Position = new Vector3(p.X, PitchHeight, p.Z);
             stamina = Math.Clamp(stamina, 1f, 64f);
+            if (state == Player_State.GO_ORIGIN && _stateSeen != Player_State.GO_ORIGIN) _homeRunFromOffPitch = OffPitch();
             RunState(dt);
         }
 
         timeToBeSelectable -= dt;
         temporallyUnselectable = timeToBeSelectable >= 0f;
+        _stateSeen = state;
     }
 
     private void RunState(float dt)
@@ -203,9 +205,30 @@ public sealed partial class Player_Script : Behaviour
             else state = Player_State.MOVE_AUTOMATIC;
             return;
         }
+        // Sent back from over a line in open play, he takes up his position once back in his zone:
+        // from the far goal line home is a run of ten seconds that leaves him out of the game.
+        if (_homeRunFromOffPitch && !GoTheFuckBack && inGame.state == InGameState.PLAYING
+            && !KeeperHoldsBall(P_GoalKeeper) && !KeeperHoldsBall(O_GoalKeeper)
+            && home.X * home.X + home.Z * home.Z < maxDistanceFromPosition * maxDistanceFromPosition)
+        {
+            state = Player_State.MOVE_AUTOMATIC;
+            return;
+        }
         playAnimation("Run");
         SteerToward(initialPosition, behindRule: true, 10f);
         Transform.Position += Transform.Forward * MathF.Min(3f * StaminaFactor * Speed, HomeRunMaxSpeed) * dt;
+    }
+
+    /// <summary>Half the pitch's width (x) and length (z), m; the lines are where a player is sent back from.</summary>
+    public Vector2 pitchHalfSize = new(34f, 52.5f);
+    private Player_State _stateSeen = Player_State.MOVE_AUTOMATIC;
+    private bool _homeRunFromOffPitch;
+
+    // Just short of the line counts: the line's trigger meets the body before its centre is over.
+    private bool OffPitch()
+    {
+        var p = Transform.Position;
+        return MathF.Abs(p.X) > pitchHalfSize.X - 1f || MathF.Abs(p.Z) > pitchHalfSize.Y - 1f;
     }
 
     private void Case_MoveAutomatic(float dt)
@@ -268,7 +291,22 @@ public sealed partial class Player_Script : Behaviour
         }
         SteerToward(_ball.Position, behindRule: false, 20f);
         playAnimation("Run");
-        Transform.Position += Transform.Forward * dt * StaminaFactor * Speed;
+        Transform.Position += Transform.Forward * dt * LungeOr(StaminaFactor * Speed);
+    }
+
+    /// <summary>Within this distance of a ball at an opponent's feet, a chaser steps in to it.</summary>
+    public float lungeReach;
+    /// <summary>The step in, m/s: the pace of a won tackle's follow-through.</summary>
+    public const float LungeSpeed = 5f;
+
+    // A chaser level with the carrier runs at his pace a body's length from the ball, which is
+    // carried ahead of him, and never touches it: close enough, he steps in.
+    private float LungeOr(float speed)
+    {
+        var owner = sphere.owner;
+        if (owner == null || owner.CompareTag(Tag) || lungeReach <= 0f) return speed;
+        var d = _ball.Position - Transform.Position;
+        return d.X * d.X + d.Z * d.Z < lungeReach * lungeReach ? MathF.Max(speed, LungeSpeed) : speed;
     }
 
     private static bool KeeperHoldsBall(GoalKeeper_Script? k) =>

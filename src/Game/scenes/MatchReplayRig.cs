@@ -211,7 +211,7 @@ public static class MatchReplayRig
         o.Transform.Position = new Vector3(-12f, Referee.Height, 0f);
         var kit = RefereeKit();
         // No number: it is painted in the shirt's own colour.
-        var rig = HumanoidRig.Build(o, HumanoidLook.Player(41), KitTexture.Generate(kit, 0, numberColor: kit.Shirt), CharacterControllers.Referee, Referee.Height);
+        var rig = HumanoidRig.Build(o, HumanoidLook.Player(41), KitTexture.Shared(kit, 0, numberColor: kit.Shirt), CharacterControllers.Referee, Referee.Height);
         rig.Renderer.CastShadows = false;
         var r = o.AddComponent<Referee>();
         r.ball = ball;
@@ -255,7 +255,7 @@ public static class MatchReplayRig
         charObj.Transform.SetPositionAndRotation(charAt, QuaternionX.Euler(0f, 180f, 0f));
         var userTeam = StoredKeys.flag_player_no.Read();
         var opponentTeam = StoredKeys.flag_oplayer_no.Read();
-        var userKit = KitTexture.Generate(Kits.Get(GameValues.PlayerUniform).Colors, 9);
+        var userKit = KitTexture.Shared(Kits.Get(GameValues.PlayerUniform).Colors, 9);
         var rig = HumanoidRig.Build(charObj, HumanoidLook.Player(23), userKit, CharacterControllers.Celebration);
         rig.Renderer.CastShadows = false;
 
@@ -271,7 +271,7 @@ public static class MatchReplayRig
         c.replayChar = charObj;
         c.charRend = rig.Renderer;
         c.charTex = new Image?[Teams.Count];
-        if ((uint)opponentTeam < (uint)Teams.Count) c.charTex[opponentTeam] = KitTexture.Generate(Teams.Get(opponentTeam).HomeKit, 9);
+        if ((uint)opponentTeam < (uint)Teams.Count) c.charTex[opponentTeam] = KitTexture.Shared(Teams.Get(opponentTeam).HomeKit, 9);
         if ((uint)userTeam < (uint)Teams.Count) c.charTex[userTeam] = userKit;
         c._inGameState = inGame;
         if (hud != null)

@@ -17,7 +17,7 @@ public static class TimeRewardPrefab
         var canvas = UiBuild.Canvas("TimeReward", sortOrder: 80);
         var reward = canvas.SceneObject.AddComponent<TimeReward>();
 
-        var panel = UiBuild.Image(canvas, PanelName, Color.FromHex("#123A7AF2"), Color.FromHex("#0A1F45F2"), 28);
+        var panel = UiBuild.Image(canvas, PanelName, Color.FromHex("#123A7AFF"), Color.FromHex("#0A1F45FF"), 28);
         panel.OutlineWidth = 4;
         panel.OutlineColor = Color.FromHex("#FFDA4D");
         panel.RectTransform.Place(UiAnchor.Top, new Vector2(0, 150), new Vector2(820, 190));

@@ -8,7 +8,7 @@ namespace Kickabout.Game.Tests.Content;
 
 /// <summary>
 /// What a scene generates at load (stadium meshes, the advert picture, ball textures, the
-/// shot-power pictures) is made once a process: the half-time reload, a second shoot-out and the
+/// shot-power pictures; the kits while they are recent) is made once a process: the half-time reload, a second shoot-out and the
 /// other scenes that show the same thing get the very same objects.
 /// </summary>
 [Collection("Host")]
@@ -32,6 +32,15 @@ public class SharedContentTests
         return found;
     }
 
+    /// <summary>The kit pictures the scene's characters wear.</summary>
+    private static HashSet<Image> Kits()
+    {
+        var kits = new HashSet<Image>(ReferenceEqualityComparer.Instance);
+        foreach (var r in SceneObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+            if (r.SceneObject.GetComponent<SkinnedMesh>() != null && r.Material?.Texture is { } t) kits.Add(t);
+        return kits;
+    }
+
     private static void AssertSame(Dictionary<string, object> before, Dictionary<string, object> after, IEnumerable<string> keys)
     {
         foreach (var key in keys)
@@ -49,6 +58,7 @@ public class SharedContentTests
         {
             host.Step(1);
             var first = Generated();
+            var kits = Kits();
             // The scene shows all of it: stadium, ten balls, six power pictures.
             Assert.Equal(StadiumParts.Length + 1 + Balls.Count + 6, first.Count);
             // Shared, not one object for everything: each ball keeps its own picture.
@@ -61,6 +71,9 @@ public class SharedContentTests
             var second = Generated();
             Assert.Equal(first.Count, second.Count);
             AssertSame(first, second, first.Keys);
+            // Both sides, keepers and referee dress again in the pictures the first half painted.
+            Assert.True(kits.Count >= 3, $"only {kits.Count} kits found");
+            Assert.True(kits.SetEquals(Kits()), "the second half painted kits of its own");
 
             // The menu stands in the same stadium.
             Kickabout.Engine.Scenes.Load(SceneNames.MainMenu);

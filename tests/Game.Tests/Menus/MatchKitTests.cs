@@ -76,7 +76,7 @@ public class MatchKitTests
             Assert.Equal(Kickabout.Game.SceneBuilders.GamePlayScene.PlayerSpeed + 0.5f, mine.Speed, 4);
             Assert.Equal(1.4f, mine.Strong, 4);
             Assert.Equal(Kickabout.Game.SceneBuilders.GamePlayScene.OponentSpeed, theirs.Speed, 4);
-            Assert.Equal(1f, theirs.Strong, 4);
+            Assert.Equal(Kickabout.Game.SceneBuilders.Match.MatchPace.For(Kickabout.Game.Tournament.ClassicFlow.Difficulty).Strong, theirs.Strong, 4);
         }
         finally { host.Loop.Shutdown(); }
     }

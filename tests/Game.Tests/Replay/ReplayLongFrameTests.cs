@@ -23,6 +23,8 @@ public class ReplayLongFrameTests
             var ball = SceneObject.Find(Tags.BallName)!;
             var player = SceneObject.FindObjectOfType<ReplayPlayer>(includeInactive: true)!;
             SceneObject.FindWithTag(Tags.GoalKeeper_Oponent)!.Transform.Position = new Vector3(-20f, 0.3f, 51.5f);
+            // Whoever has the ball at his feet after 6 s of play would carry it back at once.
+            ball.GetComponent<Sphere>()!.owner = null;
             ball.Transform.Position = new Vector3(2f, 0.5f, 32f);
             ball.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 1f, 25f);
             Assert.True(host.StepUntil(() => inGame.state == InGameState.REPLAY, 20));

@@ -49,8 +49,8 @@ public sealed class TournamentAutoplayTests
             Assert.Equal("drawn_groups", results[0]);
             Assert.Single(results, "drawn_groups");
             var starts = events.OfType("mode_start").Select(e => (e.GetString("mode"), (int)e.GetNumber("opponent"))).ToList();
-            // The daily gift (and a timed reward, if one came) pay in too.
-            int stage = 0, coins = 500 + events.OfType("reward").Sum(e => (int)e.GetNumber("coins")), match = 0;
+            // The daily gift (and a timed reward, if one came) pay in too; the champion's bonus is counted below.
+            int stage = 0, coins = 500 + events.OfType("reward").Where(e => e.GetString("kind") != "champion").Sum(e => (int)e.GetNumber("coins")), match = 0;
             var draws = new int[3];
             var losses = new int[3];
             foreach (var r in results.Where(IsMatchResult))

@@ -13,6 +13,35 @@ public static class KitTexture
 
     private readonly record struct Paint(Color32 Shirt, Color32 Second, KitPattern Pattern, Color32 Shorts, Color32 Socks, Color32 NumberColor, int Number);
 
+    /// <summary>
+    /// Kits painted for the last scene loads, so that a reload (the second half, the next match
+    /// against the same side) wears the very same pictures. Bounded: more kits than a match and
+    /// its reload show start the store afresh, so playing every team does not keep every kit.
+    /// </summary>
+    public const int SharedCapacity = 96;
+
+    private static readonly Dictionary<(KitColors Colors, int Number, Color? NumberColor, string? Name), Image> s_shared = new();
+    private static readonly object s_sharedGate = new();
+
+    /// <summary>
+    /// The kit picture for these arguments, painted once while it stays among the recent ones and
+    /// shared by every scene that asks; nobody draws on it. <see cref="Generate"/> paints one of your own.
+    /// </summary>
+    public static Image Shared(KitColors colors, int number, Color? numberColor = null, string? name = null)
+    {
+        var key = (colors, number, numberColor, name);
+        lock (s_sharedGate)
+            if (s_shared.TryGetValue(key, out var known)) return known;
+        var painted = Generate(colors, number, numberColor, name);
+        lock (s_sharedGate)
+        {
+            if (s_shared.TryGetValue(key, out var known)) return known;
+            if (s_shared.Count >= SharedCapacity) s_shared.Clear();
+            s_shared[key] = painted;
+        }
+        return painted;
+    }
+
     public static Image Generate(KitColors colors, int number, Color? numberColor = null, string? name = null)
     {
         var kit = new Paint(colors.Shirt.ToColor32(), colors.Trim.ToColor32(), colors.Pattern, colors.Shorts.ToColor32(),

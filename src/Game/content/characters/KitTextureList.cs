@@ -32,7 +32,7 @@ public sealed class KitTextureList : IReadOnlyList<Image>
     public int Count => _painted.Length;
 
     public Image this[int index] =>
-        _painted[index] ??= KitTexture.Generate(_colors(index), _number, name: $"{_name} {index} #{_number}");
+        _painted[index] ??= KitTexture.Shared(_colors(index), _number, name: $"{_name} {index} #{_number}");
 
     /// <summary>Whether entry <paramref name="index"/> has been painted yet.</summary>
     public bool IsPainted(int index) => _painted[index] != null;

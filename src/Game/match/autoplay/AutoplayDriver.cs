@@ -11,17 +11,27 @@ namespace Kickabout.Game.Match.Autoplay;
 public sealed class AutoplayDriver : Behaviour
 {
     /// <summary>Distance to the goal point from which the driver shoots.</summary>
-    public float shootRange = 24f;
+    public float shootRange = 22f;
     /// <summary>Closed down this near the goal, the driver shoots rather than lose the ball.</summary>
-    public float pressedShootRange = 28f;
+    public float pressedShootRange = 25f;
     /// <summary>A computer player this close to the carrier counts as pressure.</summary>
-    public float pressureRange = 1.8f;
+    public float pressureRange = 2.2f;
     /// <summary>Most the stick turns the runner in one frame, so it never reverses with the ball.</summary>
     public float maxTurnDegrees = 9f;
-    /// <summary>How far goal-side of a computer carrier the driver gets before stepping in.</summary>
-    public float jockeyDistance = 3f;
+    /// <summary>How far goal-side of a computer carrier the driver gets before stepping in; 0 runs straight at the ball, as most people do.</summary>
+    public float jockeyDistance = 0f;
     /// <summary>After running with the ball this long a person looks to shoot or pass rather than dribble on.</summary>
     public float carryLimit = 5f;
+    /// <summary>After running with the ball this long a person passes to a team-mate up the pitch.</summary>
+    public float passAfter = 1.5f;
+    /// <summary>A pass leaves at 15 m/s or more, lofted: nearer than this it flies over the receiver.</summary>
+    public float minPassDistance = 8f;
+    /// <summary>How much nearer the goal that team-mate must be, m.</summary>
+    public float passGain = 6f;
+    /// <summary>Closed down nearer his own goal than this line (z, m), a person clears the ball.</summary>
+    public float clearBehindZ = -15f;
+    /// <summary>How often, s, a person defending picks the point he runs at.</summary>
+    public float reaction = 0.3f;
     /// <summary>Real seconds a person takes to press a panel's button.</summary>
     public float panelDelay = 1.5f;
 
@@ -44,6 +54,8 @@ public sealed class AutoplayDriver : Behaviour
     private float _holdShoot;
     private bool _hasDirection;
     private float _carry;
+    private float _defendTimer;
+    private Vector3 _defendPoint;
 
     protected override void OnStart()
     {
@@ -97,16 +109,23 @@ public sealed class AutoplayDriver : Behaviour
     }
 
     /// <summary>
-    /// Against a carrier a person gets goal-side first and only then steps in, pressing the
-    /// tackle (pass) button when close.
+    /// Against a carrier a person runs at the ball as he last read it (goal-side of it first when
+    /// <see cref="jockeyDistance"/> is set), pressing the tackle (pass) button when close.
     /// </summary>
     private Vector3 Defend(Vector3 pos, Vector3 ball, SceneObject carrier, NamedControls named)
     {
-        var ownGoal = new Vector3(0f, 0f, -52.5f);
-        var toGoal = MathX.NormalizeSafe(MathX.Flat(ownGoal - ball));
-        var goalSide = ball + toGoal * jockeyDistance;
-        float ahead = Vector3.Dot(pos - ball, toGoal);
-        var want = ahead > jockeyDistance * 0.6f && Vector3.Distance(pos, goalSide) < 2f ? ball - pos : goalSide - pos;
+        // A person reads the play a moment late: the point he runs at is chosen afresh only every so often.
+        _defendTimer -= Clock.DeltaTime;
+        if (_defendTimer <= 0f)
+        {
+            _defendTimer = reaction;
+            var ownGoal = new Vector3(0f, 0f, -52.5f);
+            var toGoal = MathX.NormalizeSafe(MathX.Flat(ownGoal - ball));
+            var goalSide = ball + toGoal * jockeyDistance;
+            float ahead = Vector3.Dot(pos - ball, toGoal);
+            _defendPoint = ahead > jockeyDistance * 0.6f && Vector3.Distance(pos, goalSide) < 2f ? ball : goalSide;
+        }
+        var want = _defendPoint - pos;
         if (Vector3.Distance(pos, ball) < 1.6f && _tackleCooldown <= 0f)
         {
             named.PressButton(Sphere.ButtonPass);
@@ -134,9 +153,30 @@ public sealed class AutoplayDriver : Behaviour
             return toGoal;
         }
 
+        // A pass goes to the team-mate the rule picks; a person passes only when that one is far
+        // enough for the lofted ball to come down at his feet.
+        var receiver = Receiver(me);
+        bool goodPass = receiver != null && Vector3.Distance(receiver.Transform.Position, pos) >= minPassDistance;
+        float gain = receiver == null ? 0f : goalDistance - MathX.Flat(goal - receiver.Transform.Position).Length();
+
+        // He plays it forward to a team-mate up the pitch rather than run it all the way.
+        if (_carry > passAfter && goodPass && gain >= passGain)
+        {
+            named.PressButton(Sphere.ButtonPass);
+            return toGoal;
+        }
+
+        // Closed down in his own part of the pitch he gets rid of it: with nobody to take it the
+        // pass goes long toward goal. Facing his own goal he turns first, as a pass goes the way he faces.
+        if (pressure < pressureRange && pos.Z < clearBehindZ && me.Transform.Forward.Z > 0.5f && (receiver == null || goodPass))
+        {
+            named.PressButton(Sphere.ButtonPass);
+            return toGoal;
+        }
+
         if (hurry)
         {
-            if (HasReceiverAhead(me))
+            if (goodPass && gain > -2f)
             {
                 named.PressButton(Sphere.ButtonPass);
                 return toGoal;
@@ -148,7 +188,8 @@ public sealed class AutoplayDriver : Behaviour
 
         // Dribble at goal, bending away from the nearest challenger.
         var want = Vector3.Normalize(toGoal);
-        if (nearest != null && pressure < 8f)
+        // Only a challenger in front is worth going round; one alongside or behind is outrun.
+        if (nearest != null && pressure < 8f && me.Transform.InverseTransformPoint(nearest.Transform.Position).Z > 0.3f)
         {
             var away = MathX.Flat(pos - nearest.Transform.Position);
             if (away.LengthSquared() > 1e-4f) want += Vector3.Normalize(away) * (1.2f - pressure / 8f);
@@ -158,16 +199,20 @@ public sealed class AutoplayDriver : Behaviour
         return want;
     }
 
-    private bool HasReceiverAhead(Player_Script me)
+    /// <summary>The team-mate a pass would go to now: ahead, within 5 m sideways and 15 m, the least sideways.</summary>
+    private Player_Script? Receiver(Player_Script me)
     {
+        Player_Script? best = null;
+        float bestX = 1000f;
         for (int i = 0; i < _players.Length; i++)
         {
             var mate = _players[i];
             if (mate == me) continue;
             var l = me.Transform.InverseTransformPoint(mate.Transform.Position);
-            if (l.Z > 0f && MathF.Abs(l.X) < 5f && l.Length() < 15f) return true;
+            float ax = MathF.Abs(l.X);
+            if (l.Z > 0f && ax < 5f && l.Length() < 15f && ax < bestX) { bestX = ax; best = mate; }
         }
-        return false;
+        return best;
     }
 
     /// <summary>The nearest team-mate within 15 m that is not further from the goal than the carrier and has nobody on him.</summary>
@@ -183,7 +228,7 @@ public sealed class AutoplayDriver : Behaviour
             if (mate == me) continue;
             var mp = mate.Transform.Position;
             float d = Vector3.Distance(pos, mp);
-            if (d >= bestD || d < 4f || Vector3.Distance(mp, goal) > myGoalDistance + 2f) continue;
+            if (d >= bestD || d < minPassDistance || Vector3.Distance(mp, goal) > myGoalDistance + 2f) continue;
             NearestOponent(mp, out float marked);
             if (marked < 3f) continue;
             bestD = d;

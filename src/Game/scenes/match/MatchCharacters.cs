@@ -12,7 +12,7 @@ public static class MatchCharacters
 {
     /// <summary>Builds the rig on <paramref name="player"/>; its origin stands <paramref name="rootHeight"/> above the feet.</summary>
     public static CharacterParts Dress(SceneObject player, KitColors kit, int number, int seed, bool keeper, float rootHeight) =>
-        Dress(player, KitTexture.Generate(kit, number), seed, keeper, rootHeight);
+        Dress(player, KitTexture.Shared(kit, number), seed, keeper, rootHeight);
 
     /// <summary>As above, in a kit texture already painted (a kit switcher's, so the first kit is not painted twice).</summary>
     public static CharacterParts Dress(SceneObject player, Image texture, int seed, bool keeper, float rootHeight)

@@ -3,20 +3,22 @@ namespace Kickabout.Game.SceneBuilders.Match;
 /// <summary>
 /// The match's pace, as scene values. The user's controlled player runs at 3.3 m/s at most and
 /// every other speed is measured against it: the computer-driven movement runs at `Speed` (chasing,
-/// positioning, carrying the ball) and the home run at three times that.
+/// positioning, carrying the ball) and the home run at three times that. A chaser level with a
+/// carrier catches him with a step in (<see cref="ComputerSide.LungeReach"/>), not by pace.
 /// </summary>
 public static class MatchPace
 {
     /// <summary>
     /// Scene speed of the user's team-mates before their speed rating (+0 to +0.5) is added:
-    /// positioning at 2–2.5 m/s, the home run at 6 m/s (the most a home run goes).
+    /// positioning at 2.8–3.3 m/s, close enough behind the ball to take a pass, and the home run
+    /// at 6 m/s (the most a home run goes).
     /// </summary>
-    public const float PlayerSpeed = 2f;
+    public const float PlayerSpeed = 2.8f;
 
     /// <summary>What the computer's side brings to a match of each difficulty (0 easy, 1 normal, 2 hard).</summary>
     public readonly record struct ComputerSide(
-        // Chasing, positioning and carrying the ball, m/s: always below the user's 3.3 m/s, so
-        // the controlled player is the fastest man with the ball at his feet.
+        // Chasing, positioning and carrying the ball, m/s: never above the user's 3.3 m/s, so
+        // no one with the ball at his feet outruns the controlled player.
         float Speed,
         // Strength in a challenge; the user's side has 1.0 to 1.7 by its power rating.
         float Strong,
@@ -26,13 +28,15 @@ public static class MatchPace
         // Half the width of the goal mouth its aiming points spread over (the posts are 3.66 m out).
         float AimSpread,
         // How far ahead of its keeper the keeper's dive zones reach, m.
-        float KeeperZoneDepth);
+        float KeeperZoneDepth,
+        // How near the ball at a user's player's feet its chaser steps in to it, m.
+        float LungeReach);
 
     private static readonly ComputerSide[] Sides =
     [
-        new(Speed: 3.0f, Strong: 1.0f, AimBehindLine: 1f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f),
-        new(Speed: 3.2f, Strong: 1.2f, AimBehindLine: 2f, AimSpread: 2.9f, KeeperZoneDepth: 4.5f),
-        new(Speed: 3.35f, Strong: 1.4f, AimBehindLine: 3f, AimSpread: 3.1f, KeeperZoneDepth: 5.5f),
+        new(Speed: 3.2f, Strong: 0.9f, AimBehindLine: 5f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f, LungeReach: 1.0f),
+        new(Speed: 3.3f, Strong: 0.95f, AimBehindLine: 6f, AimSpread: 2.9f, KeeperZoneDepth: 3.5f, LungeReach: 1.0f),
+        new(Speed: 3.3f, Strong: 1.1f, AimBehindLine: 6f, AimSpread: 3.1f, KeeperZoneDepth: 4.0f, LungeReach: 1.3f),
     ];
 
     /// <summary>How far ahead of the user's keeper its dive zones reach, m.</summary>

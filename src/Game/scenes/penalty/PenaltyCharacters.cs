@@ -14,7 +14,7 @@ public static class PenaltyCharacters
     {
         var o = new SceneObject("Kicker") { Tag = PenaltyTags.Player };
         o.Transform.Position = new Vector3(spot.X - 1f, 0f, spot.Y - 2f);
-        var rig = HumanoidRig.Build(o, HumanoidLook.Player(9), KitTexture.Generate(kit, 10), CharacterControllers.Kicker);
+        var rig = HumanoidRig.Build(o, HumanoidLook.Player(9), KitTexture.Shared(kit, 10), CharacterControllers.Kicker);
         rig.Renderer.CastShadows = false;
         Shadow(o.Transform);
         return rig;
@@ -24,7 +24,7 @@ public static class PenaltyCharacters
     public static HumanoidRig Keeper(KitColors kit)
     {
         var o = new SceneObject("GoalKeeper") { Tag = PenaltyTags.Player };
-        var rig = HumanoidRig.Build(o, HumanoidLook.Goalkeeper(4), KitTexture.Generate(kit, 1), CharacterControllers.PenaltyKeeper(0));
+        var rig = HumanoidRig.Build(o, HumanoidLook.Goalkeeper(4), KitTexture.Shared(kit, 1), CharacterControllers.PenaltyKeeper(0));
         rig.Renderer.CastShadows = false;
         Shadow(o.Transform);
         return rig;
@@ -34,7 +34,7 @@ public static class PenaltyCharacters
     public static HumanoidRig KeeperTwin(KitColors kit)
     {
         var o = new SceneObject("GoalKeeperClone");
-        return HumanoidRig.Build(o, HumanoidLook.Goalkeeper(4), KitTexture.Generate(kit, 1), CharacterControllers.PenaltyKeeperTwin(0));
+        return HumanoidRig.Build(o, HumanoidLook.Goalkeeper(4), KitTexture.Shared(kit, 1), CharacterControllers.PenaltyKeeperTwin(0));
     }
 
     private static void Shadow(Transform of)
