@@ -255,17 +255,7 @@ public sealed class MatchBench : IBenchmark
     /// <summary>The same window clearing to a colour and drawing nothing else: the floor of a frame here.</summary>
     private static Drawn MeasureEmpty(BenchSettings settings, bool msaa)
     {
-        var scenes = new SceneCatalogue();
-        scenes.Add(new RenderBenchScene { Empty = true });
-        var options = new EngineOptions
-        {
-            Headless = false,
-            Mute = true,
-            Seed = settings.Seed,
-            Scenes = scenes,
-            FirstScene = RenderBenchScene.SceneName,
-            ConsoleLogLevel = LogLevel.Warning,
-        };
+        var options = RenderBenchScene.WindowedOptions(settings.Seed, empty: true);
         var loop = EngineLoop.Start(options, Window(msaa, finishEachPass: false));
         try { return Measure(loop, "empty", msaa, false, EmptyWarmUp, EmptySeconds); }
         finally { loop.Shutdown(); }

@@ -74,17 +74,7 @@ public sealed class RenderBench : IBenchmark
 
     private Result Measure(BenchSettings settings, bool msaa, bool empty, TextWriter stderr)
     {
-        var scenes = new SceneCatalogue();
-        scenes.Add(new RenderBenchScene { Empty = empty });
-        var options = new EngineOptions
-        {
-            Headless = false,
-            Mute = true,
-            Seed = settings.Seed,
-            Scenes = scenes,
-            FirstScene = RenderBenchScene.SceneName,
-            ConsoleLogLevel = LogLevel.Warning,
-        };
+        var options = RenderBenchScene.WindowedOptions(settings.Seed, empty: empty);
         var host = new DesktopHost(new DesktopHostOptions { Width = 1280, Height = 720, Msaa = msaa, VSync = false, Mute = true });
         var loop = EngineLoop.Start(options, host);
         try

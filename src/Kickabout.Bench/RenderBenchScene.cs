@@ -18,6 +18,22 @@ public sealed class RenderBenchScene : ISceneBuilder
     public string Name => SceneName;
     public int BuildIndex => 900;
 
+    /// <summary>Options of a windowed run that starts in this scene, quiet but for warnings.</summary>
+    public static EngineOptions WindowedOptions(int seed, bool empty)
+    {
+        var scenes = new SceneCatalogue();
+        scenes.Add(new RenderBenchScene { Empty = empty });
+        return new EngineOptions
+        {
+            Headless = false,
+            Mute = true,
+            Seed = seed,
+            Scenes = scenes,
+            FirstScene = SceneName,
+            ConsoleLogLevel = LogLevel.Warning,
+        };
+    }
+
     public IEnumerable<SceneStep> Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
