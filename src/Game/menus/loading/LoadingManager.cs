@@ -35,7 +35,9 @@ public sealed class LoadingManager : Behaviour
     /// <summary>The bar's share: the engine's progress reaches 0.9 when the new scene is about to be switched in.</summary>
     public static float Share(float loadProgress) => Math.Clamp(loadProgress / 0.9f, 0f, 1f);
 
-    public static string PercentText(float share) => (int)MathF.Round(share * 100f, MidpointRounding.AwayFromZero) + " %";
+    public static string PercentText(float share) => Percent(share) + " %";
+
+    private static int Percent(float share) => (int)MathF.Round(share * 100f, MidpointRounding.AwayFromZero);
 
     protected override void OnCreate() => s_instance = this;
 
@@ -80,10 +82,21 @@ public sealed class LoadingManager : Behaviour
         }
     }
 
+    // The label is made anew only when its whole percent changes: Show runs every frame of a load.
+    private int _shownPercent = -1;
+    private string _shownText = "";
+
     private void Show(float share)
     {
         Progress = share;
         if (loadingBar != null) loadingBar.FillAmount = share;
-        if (loadingText != null) loadingText.Text = PercentText(share);
+        if (loadingText == null) return;
+        int percent = Percent(share);
+        if (percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            _shownText = PercentText(share);
+        }
+        loadingText.Text = _shownText;
     }
 }
