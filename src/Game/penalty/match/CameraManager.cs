@@ -11,8 +11,6 @@ public sealed class CameraManager : Behaviour
 {
     public static CameraManager? share;
     public static event Action EventReset = delegate { };
-    public static event Action EventBeginIntroMovement = delegate { };
-    public static event Action EventEndIntroMovement = delegate { };
 
     public SceneObject? _cameraMain, _cameraBack;
     public Camera[] _camerasMain = [];
@@ -37,8 +35,6 @@ public sealed class CameraManager : Behaviour
     {
         share = null;
         EventReset = delegate { };
-        EventBeginIntroMovement = delegate { };
-        EventEndIntroMovement = delegate { };
     }
 
     protected override void OnCreate()
@@ -122,33 +118,5 @@ public sealed class CameraManager : Behaviour
         var b = _ball.Position;
         _tweenCamera = Tweens.Move(_cameraMain.Transform, new Vector3(b.X * testXZ, testY, b.Z * testXZ), 3f).SetEase(Ease.Linear);
         _currentFOV = _FOVportrait;
-    }
-
-    public void turnOn() => _cameraMain?.SetActive(true);
-
-    public void turnOff() => _cameraMain?.SetActive(false);
-
-    public void cameraFinishMoving() { }
-
-    /// <summary>A fly-in of the main camera from behind the far end to <paramref name="target"/>'s place.</summary>
-    public void introMovement(Action? callback, Transform target)
-    {
-        if (_cameraMain == null) return;
-        EventBeginIntroMovement();
-        var p0 = new Vector3(0f, 1.5f, -60f);
-        var p2 = target.Position;
-        var p1 = (p0 + p2) * 0.5f;
-        p1.Y = 6f;
-        var t = _cameraMain.Transform;
-        t.Rotation = Quaternion.Identity;
-        t.Position = p0;
-        var from = t.Rotation;
-        var to = target.Rotation;
-        Tweens.Value(_cameraMain, 0f, 1f, 6f, v => t.Rotation = Quaternion.Slerp(from, to, v)).SetEase(Ease.InOutQuad);
-        _tweenCamera = Tweens.Path(t, [p0, p1, p2], 6f).SetEase(Ease.InOutQuad).OnComplete(() =>
-        {
-            EventEndIntroMovement();
-            callback?.Invoke();
-        });
     }
 }

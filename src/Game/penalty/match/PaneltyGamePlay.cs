@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Audio;
 using Kickabout.Game.GameData;
+using Kickabout.Game.Match;
 using Kickabout.Game.Menus.Shop;
 
 namespace Kickabout.Game.Penalty.Shootout;
@@ -85,8 +86,8 @@ public sealed partial class PaneltyGamePlay : PaneltyGamePlayBase
 
     public override void UpdateGoalsUI()
     {
-        SetText(PlayerScore, Digits(PlayerGoals)); SetText(PlayerScoreText, Digits(PlayerGoals)); SetText(PlayerScoreTextGameOver, Digits(PlayerGoals));
-        SetText(OpponentScore, Digits(OpponentGoals)); SetText(O_PlayerScoreText, Digits(OpponentGoals)); SetText(O_PlayerScoreTextGameOver, Digits(OpponentGoals));
+        SetText(PlayerScore, ClockText.Number(PlayerGoals)); SetText(PlayerScoreText, ClockText.Number(PlayerGoals)); SetText(PlayerScoreTextGameOver, ClockText.Number(PlayerGoals));
+        SetText(OpponentScore, ClockText.Number(OpponentGoals)); SetText(O_PlayerScoreText, ClockText.Number(OpponentGoals)); SetText(O_PlayerScoreTextGameOver, ClockText.Number(OpponentGoals));
         if (isKickMode) SetIcon(PlayerGoalIcons, PlayerTries - 1, p_old_gol_count != PlayerGoals);
         else SetIcon(OpponentGoalIcons, OpponentTries - 1, o_old_gol_count != OpponentGoals);
         p_old_gol_count = PlayerGoals;
@@ -206,7 +207,4 @@ public sealed partial class PaneltyGamePlay : PaneltyGamePlayBase
     private static void SetFlag(UiImage? img, Image? flag) { if (img != null) img.Texture = flag; }
 
     private static void SetText(UiText? t, string s) { if (t != null) t.Text = s; }
-
-    private static readonly string[] DigitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
-    private static string Digits(int n) => (uint)n < (uint)DigitTexts.Length ? DigitTexts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

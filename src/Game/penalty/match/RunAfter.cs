@@ -15,9 +15,6 @@ public sealed class RunAfter : Behaviour
 
     internal static void ResetStatics() => s_tasks.Clear();
 
-    /// <summary>The tasks still pending for <paramref name="owner"/>.</summary>
-    public static int PendingFor(object owner) => s_tasks.TryGetValue(owner, out var list) ? list.Count : 0;
-
     public static RunAfter runTask(object owner, Action task, float time)
     {
         var o = new SceneObject("RunAfter");

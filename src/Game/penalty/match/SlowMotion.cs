@@ -21,7 +21,6 @@ public sealed class SlowMotion : Behaviour
     public int _count;
     public string _mode = Sometimes;
     public int _slowMotionAfterCount = 4;
-    public float _currentTimeScale;
     public Transform? _ball;
 
     private Action? _onShoot;
@@ -88,19 +87,4 @@ public sealed class SlowMotion : Behaviour
         Enabled = true;
         Clock.TimeScale = 1f;
     }
-
-    public void pause()
-    {
-        _currentTimeScale = Clock.TimeScale;
-        Enabled = false;
-        Clock.TimeScale = 0f;
-    }
-
-    public void unPause()
-    {
-        Enabled = true;
-        Clock.TimeScale = _currentTimeScale;
-    }
-
-    public void onChanged_SlowMotion() { }
 }
