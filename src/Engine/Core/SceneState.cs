@@ -23,8 +23,6 @@ internal sealed class SceneState
     public bool HasPending => _requested != null || _load != null;
     /// <summary>The asynchronous load being built, if any.</summary>
     public SceneLoad? Loading => _load?.Op;
-    /// <summary>Wall time of the last scene's build steps and creation, for the log and benchmarks.</summary>
-    public double LastBuildMilliseconds { get; private set; }
     public event Action<string>? Loaded;
 
     /// <summary>
@@ -204,7 +202,8 @@ internal sealed class SceneState
         ActiveName = load.Scene.Name;
         ActiveBuildIndex = load.Scene.BuildIndex;
         _ctx.Lifecycle.CreateStaged(load.Made);
-        LastBuildMilliseconds = load.Milliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        // Wall time of the build steps and the creation.
+        double builtMs = load.Milliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         string collected = "";
         // Not on a reload of the same scene (a match's second half): that would collect mid-match,
         // and what the reload frees goes at the next change anyway.
@@ -216,7 +215,7 @@ internal sealed class SceneState
             load.Op.IsDone = true;
             load.Op.Frames = load.Frames;
         }
-        Log.Info($"Scene '{load.Scene.Name}' built in {LastBuildMilliseconds:0} ms" + (load.Op == null ? "." : $" over {load.Frames} frames.") + load.Describe() + collected);
+        Log.Info($"Scene '{load.Scene.Name}' built in {builtMs:0} ms" + (load.Op == null ? "." : $" over {load.Frames} frames.") + load.Describe() + collected);
         _ctx.Events.Write("scene", ("name", load.Scene.Name), ("index", load.Scene.BuildIndex));
         Loaded?.Invoke(load.Scene.Name);
     }

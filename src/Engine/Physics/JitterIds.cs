@@ -13,9 +13,6 @@ internal static class JitterIds
     private static readonly FieldInfo? Counter =
         typeof(World).GetField("_idCounter", BindingFlags.Static | BindingFlags.NonPublic) is { FieldType: var t } f && t == typeof(ulong) ? f : null;
 
-    /// <summary>True when this Jitter keeps its counter where this class looks for it.</summary>
-    internal static bool CanReset => Counter != null;
-
     /// <summary>Starts the numbering again; call only when no other world of the process is in use.</summary>
     public static void Reset() => Counter?.SetValue(null, 0UL);
 }

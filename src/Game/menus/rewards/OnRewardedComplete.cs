@@ -61,7 +61,7 @@ public sealed class OnRewardedComplete : Behaviour
     public void GiveReward()
     {
         if (StoredKeys.FreeCash.Read() != 1) return;
-        GameValues.PlayerMoney += Coins;
+        GameValues.AddCoins(Coins);
         GameValues.Save();
         MainManager.instance?.UpdateUIElements();
         Popup.instance?.ShowDefaultPopup(Localization.Get(MessageKey), true);

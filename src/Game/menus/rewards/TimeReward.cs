@@ -50,7 +50,7 @@ public sealed class TimeReward : Behaviour
         RewardUI?.SetActive(true);
         // Paid into the coin balance (not a key nobody reads) and saved at once, so the next save
         // of the game values keeps it.
-        GameValues.PlayerMoney += RewardAmmount;
+        GameValues.AddCoins(RewardAmmount);
         GameValues.Save();
         MainManager.instance?.UpdateUIElements();
         if (RewardText != null) RewardText.Text = "You got " + RewardAmmount + " time reward.";

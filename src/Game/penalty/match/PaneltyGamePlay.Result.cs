@@ -66,7 +66,7 @@ public sealed partial class PaneltyGamePlay
             Sound_Manager.instance?.PlayMatchLose();
             result = "drawn";
         }
-        GameValues.PlayerMoney += coins;
+        GameValues.AddCoins(coins);
         GameValues.Save();
         End(result, coins);
     }

@@ -43,6 +43,21 @@ public sealed class TimeRewardTests
     }
 
     [Fact]
+    public void A_reward_near_the_most_a_player_can_hold_keeps_a_balance_the_next_start_reads()
+    {
+        using var h = MenuHost.Start(configure: o => o.FirstScene = SceneBuilders.EmptyScene.SceneName);
+        GameValues.LoadValues();
+        GameValues.PlayerMoney = GameValues.MaxCoins - 100;
+        var reward = TimeRewardPrefab.Create();
+        h.Step();
+        reward.GiveReward();
+        Assert.Equal(GameValues.MaxCoins, GameValues.PlayerMoney);
+        // Past the cap the stored value would be refused and read as the default.
+        GameValues.LoadValues();
+        Assert.Equal(GameValues.MaxCoins, GameValues.PlayerMoney);
+    }
+
+    [Fact]
     public void A_second_copy_destroys_itself()
     {
         using var h = MenuHost.Start(configure: o => o.FirstScene = SceneBuilders.EmptyScene.SceneName);
