@@ -66,8 +66,8 @@ public static class PenaltyHud
         var oName = MatchUi.Text("O_PlayerName", t, UiAnchor.Right, new Vector2(-126, -22), new Vector2(260, 40), "", 30f, UiAnchor.Right);
         c.PlayerNameBar = pName;
         c.O_PlayerNameBar = oName;
-        c.PlayerGoalIcons = Icons(t, "PlayerGoalIcons", UiAnchor.Left, 126f, +1f);
-        c.OpponentGoalIcons = Icons(t, "OpponentGoalIcons", UiAnchor.Right, -126f - (PaneltyGamePlay.KicksPerSide - 1) * IconStep, +1f);
+        c.PlayerGoalIcons = Icons(t, "PlayerGoalIcons", UiAnchor.Left, 126f);
+        c.OpponentGoalIcons = Icons(t, "OpponentGoalIcons", UiAnchor.Right, -126f - (PaneltyGamePlay.KicksPerSide - 1) * IconStep);
         var box = MatchUi.Image("ScoreBox", t, UiAnchor.Center, Vector2.Zero, new Vector2(210, 80), new Color(0f, 0f, 0f, 0.45f), 14f);
         c.PlayerScore = MatchUi.Text("PlayerScore", box.Transform, UiAnchor.Center, new Vector2(-58, 0), new Vector2(80, 76), "0", 58f, color: MatchUi.Accent);
         MatchUi.Text("ScoreDash", box.Transform, UiAnchor.Center, Vector2.Zero, new Vector2(40, 76), "-", 50f);
@@ -75,13 +75,13 @@ public static class PenaltyHud
     }
 
     /// <summary>Five marks from <paramref name="x0"/>, the first kick leftmost on both sides.</summary>
-    private static UiImage[] Icons(Transform bar, string name, UiAnchor anchor, float x0, float dir)
+    private static UiImage[] Icons(Transform bar, string name, UiAnchor anchor, float x0)
     {
         var icons = new UiImage[PaneltyGamePlay.KicksPerSide];
         for (int i = 0; i < icons.Length; i++)
         {
             // Kicks to come: an empty slot.
-            var img = MatchUi.Image(name + "_" + i, bar, anchor, new Vector2(x0 + dir * (i * IconStep), 24), new Vector2(IconSize, IconSize), new Color(1f, 1f, 1f, 0.22f), IconSize / 2f);
+            var img = MatchUi.Image(name + "_" + i, bar, anchor, new Vector2(x0 + i * IconStep, 24), new Vector2(IconSize, IconSize), new Color(1f, 1f, 1f, 0.22f), IconSize / 2f);
             img.RaycastTarget = false;
             icons[i] = img;
         }
