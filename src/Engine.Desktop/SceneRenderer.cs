@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _sortKeys = new float[64];
     private int _opaqueCount, _transparentCount;
+    private readonly Frustum[] _frusta = new Frustum[8];
+    private int _frustumCount;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
 
@@ -31,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats)
     {
-        Classify(registry, LodCamera(registry), screen);
+        Classify(registry, LodCamera(registry), screen, stats);
         stats.BatchedRenderers = _batcher.RenderersBatched;
         var light = FirstLight(registry);
         var cameras = registry.Cameras;
@@ -62,25 +64,55 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The low-detail mesh when the renderer covers few pixels for the detail camera.</summary>
-    private static Mesh PickDetail(Mesh mesh, in Matrix4x4 world, Vector3 eye, float pixelsPerUnit)
+    private static Mesh PickDetail(Mesh mesh, Vector3 center, float radius, Vector3 eye, float pixelsPerUnit)
     {
         var low = mesh.LowDetail;
         if (low == null || pixelsPerUnit <= 0f) return mesh;
-        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
-        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
-        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        float radius = mesh.BoundingRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
-        float dist = Vector3.Distance(world.Translation, eye);
+        float dist = Vector3.Distance(center, eye);
         if (dist <= radius) return mesh;
         float pixels = 2f * radius / dist * pixelsPerUnit;
         return pixels < mesh.LowDetailBelowPixels ? low : mesh;
     }
 
-    /// <summary>Sorts this frame's renderers into merged, opaque and transparent; the merge is shared by all cameras.</summary>
-    private void Classify(RenderRegistry registry, Camera? lodCamera, Vector2 screen)
+    /// <summary>The largest factor by which the matrix stretches a length.</summary>
+    private static float MaxScale(in Matrix4x4 world)
+    {
+        float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        float sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    /// <summary>The view volumes of this frame's enabled cameras; none when there are too many to be worth testing.</summary>
+    private void CollectFrusta(RenderRegistry registry, Vector2 screen)
+    {
+        _frustumCount = 0;
+        var cams = registry.Cameras;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            if (!cams[i].IsActiveAndEnabled) continue;
+            if (_frustumCount == _frusta.Length) { _frustumCount = 0; return; }
+            _frusta[_frustumCount++] = Frustum.FromViewProjection(cams[i].GetViewProjection(screen));
+        }
+    }
+
+    /// <summary>Whether any camera may see the sphere; with no volumes collected everything counts as seen.</summary>
+    private bool Seen(Vector3 center, float radius)
+    {
+        if (_frustumCount == 0) return true;
+        for (int i = 0; i < _frustumCount; i++) if (_frusta[i].Intersects(center, radius)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Sorts this frame's renderers into merged, opaque and transparent, leaving out what no camera
+    /// sees; the merge is shared by all cameras.
+    /// </summary>
+    private void Classify(RenderRegistry registry, Camera? lodCamera, Vector2 screen, RenderStats stats)
     {
         var eye = lodCamera?.Transform.Position ?? Vector3.Zero;
         float pixelsPerUnit = lodCamera == null ? 0f : screen.Y / (2f * MathF.Tan(lodCamera.FieldOfView * MathX.Deg2Rad * 0.5f));
+        CollectFrusta(registry, screen);
         _batcher.Begin();
         _opaqueCount = 0;
         _transparentCount = 0;
@@ -90,12 +122,20 @@ internal sealed class SceneRenderer : IDisposable
             var r = list[i];
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Materials.Count == 0 || mesh.VertexCount == 0) continue;
             var m = r.Materials[0];
-            if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
-            else if (DynamicBatcher.Accepts(mesh, m))
+            var world = r.Transform.LocalToWorld;
+            var center = world.Translation;
+            float radius = mesh.BoundingRadius * MaxScale(world);
+            bool batched = !m.IsTransparent && DynamicBatcher.Accepts(mesh, m);
+            if (!Seen(center, radius))
             {
-                var world = r.Transform.LocalToWorld;
-                _batcher.Add(PickDetail(mesh, world, eye, pixelsPerUnit), m, world);
+                stats.CulledRenderers++;
+                // Kept on the GPU while out of sight, so that turning back to it costs no upload.
+                if (!batched) _cache.Get(mesh);
+                _cache.Get(m.Texture);
+                continue;
             }
+            if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
+            else if (batched) _batcher.Add(PickDetail(mesh, center, radius, eye, pixelsPerUnit), m, world);
             else Push(ref _opaque, ref _opaqueCount, r);
         }
         _batcher.Upload();
