@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private float[] _sortKeys = new float[64];
     private int _opaqueCount, _transparentCount;
     private readonly Frustum[] _frusta = new Frustum[8];
+    private Matrix4x4 _viewProjection;
     private int _frustumCount;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
@@ -175,8 +176,11 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = screen.Y > 0 ? screen.X / screen.Y : 1f;
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.GetProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix));
+        var projection = cam.GetProjectionMatrix(aspect);
+        var view = cam.ViewMatrix;
+        _viewProjection = view * projection;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -207,6 +211,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        SceneShader.EndPass();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
@@ -266,13 +271,12 @@ internal sealed class SceneRenderer : IDisposable
         var shader = For(batch.Texture);
         shader.SetLit(batch.Shader != ShaderKind.Unlit);
         if (shader.Textured) shader.SetUvTransform(Vector2.Zero, Vector2.One);
-        shader.SetSurface(_cache.Get(batch.Texture), Color.White);
-        var material = shader.Material;
+        var texture = _cache.Get(batch.Texture);
         for (int k = 0; k < batch.ChunkCount; k++)
         {
             var chunk = batch.GetChunk(k);
             if (chunk.Indices == 0) continue;
-            Raylib.DrawMesh(chunk.DrawMesh, material, Matrix4x4.Identity);
+            shader.Draw(chunk.DrawMesh, Matrix4x4.Identity, worldIsIdentity: true, _viewProjection, texture, Color.White);
             stats.MeshDrawCalls++;
             stats.Triangles += chunk.Indices / 3;
         }
@@ -292,13 +296,13 @@ internal sealed class SceneRenderer : IDisposable
         var shader = For(m.Texture);
         shader.SetLit(m.Shader != ShaderKind.Unlit);
         if (shader.Textured) shader.SetUvTransform(m.TextureOffset, m.TextureScale);
-        shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
-        var material = shader.Material;
-        var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        var texture = _cache.Get(m.Texture);
+        var color = m.Color * m.Tint;
+        var world = r.Transform.LocalToWorld;
         var chunks = gpu.Chunks;
         for (int k = 0; k < chunks.Length; k++)
         {
-            Raylib.DrawMesh(chunks[k], material, world);
+            shader.Draw(chunks[k], world, worldIsIdentity: false, _viewProjection, texture, color);
             stats.MeshDrawCalls++;
             stats.Triangles += chunks[k].TriangleCount;
         }
@@ -313,18 +317,17 @@ internal sealed class SceneRenderer : IDisposable
         var shader = m.Texture != null ? _skinnedTextured : _skinnedPlain;
         shader.SetLit(m.Shader != ShaderKind.Unlit);
         if (shader.Textured) shader.SetUvTransform(m.TextureOffset, m.TextureScale);
-        shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
         shader.SetBones(skin.BoneMatrices);
-        var material = shader.Material;
+        var texture = _cache.Get(m.Texture);
+        var color = m.Color * m.Tint;
         var world = r.Transform.LocalToWorld;
         // A mirroring transform turns the winding round, as the merged batches do by reordering.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(1);
         var chunks = gpu.Chunks;
-        var drawn = Matrix4x4.Transpose(world);
         for (int k = 0; k < chunks.Length; k++)
         {
-            Raylib.DrawMesh(chunks[k], material, drawn);
+            shader.Draw(chunks[k], world, worldIsIdentity: false, _viewProjection, texture, color);
             stats.MeshDrawCalls++;
             stats.Triangles += chunks[k].TriangleCount;
         }

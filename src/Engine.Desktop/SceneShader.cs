@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Kickabout.Engine.Desktop;
 
@@ -98,9 +99,13 @@ internal sealed class SceneShader : IDisposable
     public const int MaxBones = 64;
 
     private int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogParams, _locCameraPos, _locLit, _locUv, _locBones;
+    private int _locMvp, _locModel, _locNormal, _locColor, _locTexture;
     private readonly Vector4[] _boneRows;
     private float _lit = -1f;
     private Vector4 _uv = new(float.NaN);
+    private Vector4 _color = new(float.NaN);
+    private Matrix4x4 _mvp;
+    private bool _modelIsIdentity;
 
     public Shader Shader { get; private set; }
     public Raylib_cs.Material Material { get; private set; }
@@ -130,11 +135,91 @@ internal sealed class SceneShader : IDisposable
         _locLit = Raylib.GetShaderLocation(Shader, "lit");
         _locUv = Raylib.GetShaderLocation(Shader, "uvTransform");
         _locBones = Skinned ? Raylib.GetShaderLocation(Shader, "bones") : -1;
+        _locMvp = Raylib.GetShaderLocation(Shader, "mvp");
+        _locModel = Raylib.GetShaderLocation(Shader, "matModel");
+        _locNormal = Raylib.GetShaderLocation(Shader, "matNormal");
+        _locColor = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        _locTexture = Raylib.GetShaderLocation(Shader, "texture0");
         var m = Raylib.LoadMaterialDefault();
         m.Shader = Shader;
         Material = m;
         _lit = -1f;
         _uv = new Vector4(float.NaN);
+        _color = new Vector4(float.NaN);
+        _mvp = default;
+        _modelIsIdentity = false;
+        if (_locTexture >= 0) Raylib.SetShaderValue(Shader, _locTexture, 0, ShaderUniformDataType.Sampler2D);
+    }
+
+    /// <summary>
+    /// Draws one GPU mesh at <paramref name="world"/> (row vectors) for the camera's
+    /// <paramref name="viewProjection"/>. The program, texture and vertex array stay bound
+    /// between draws, and a uniform is sent only when it changed: the software GL revalidates
+    /// its whole state whenever a draw unbinds them, as raylib's own mesh drawing does.
+    /// Call <see cref="EndPass"/> before anything else draws.
+    /// </summary>
+    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        var c = new Vector4(color.R, color.G, color.B, color.A);
+        if (c != _color)
+        {
+            _color = c;
+            Rlgl.SetUniform(_locColor, &c, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        Matrix4x4 mvp;
+        if (worldIsIdentity)
+        {
+            mvp = viewProjection;
+            if (!_modelIsIdentity)
+            {
+                Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Identity);
+                Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Identity);
+                _modelIsIdentity = true;
+            }
+        }
+        else
+        {
+            mvp = world * viewProjection;
+            // GL multiplies column vectors: the transposes of our row-vector matrices.
+            Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Transpose(world));
+            if (_locNormal >= 0)
+            {
+                // The inverse transpose of the model matrix, which for column vectors is our inverse.
+                Matrix4x4.Invert(world, out var inverse);
+                Rlgl.SetUniformMatrix(_locNormal, inverse);
+            }
+            _modelIsIdentity = false;
+        }
+        if (mvp != _mvp)
+        {
+            _mvp = mvp;
+            Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(mvp));
+        }
+        if (Textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+        }
+        if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else
+        {
+            // No vertex arrays here: raylib binds each buffer, then unbinds all.
+            SetSurface(texture, color);
+            Raylib.DrawMesh(mesh, Material, Matrix4x4.Transpose(world));
+            _color = new Vector4(float.NaN);
+            _mvp = default;
+            _modelIsIdentity = false;
+        }
+    }
+
+    /// <summary>Leaves GL as raylib expects it after the 3D pass's draws.</summary>
+    public static void EndPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     /// <summary>Light, fog and eye for one camera's pass.</summary>
