@@ -182,7 +182,7 @@ public sealed class MatchBench : IBenchmark
     }
 
     private sealed record Drawn(string Scene, bool Msaa, bool Finished, double Fps, int Frames, long DrawCalls, long MeshDrawCalls, long UiDrawCalls,
-        long Triangles, long Batched, double SceneMs, double UiMs, double PresentMs, double CpuMs)
+        long Triangles, long Batched, long Culled, double SceneMs, double UiMs, double PresentMs, double CpuMs, double MainCpuMs)
     {
         public double FrameMs => 1000.0 / Math.Max(Fps, 1e-6);
     }
@@ -227,11 +227,14 @@ public sealed class MatchBench : IBenchmark
                 ui_draw_calls = r.UiDrawCalls,
                 triangles = r.Triangles,
                 batched_renderers = r.Batched,
+                culled_renderers = r.Culled,
                 scene_ms = Math.Round(r.SceneMs, 3),
                 ui_ms = Math.Round(r.UiMs, 3),
                 present_ms = Math.Round(r.PresentMs, 3),
                 // Every thread of this process (the software rasteriser's too): steadier than fps on a busy machine.
                 cpu_ms_per_frame = Math.Round(r.CpuMs, 3),
+                // The loop's own thread alone: update and submission with the software GL's vertex work, not the time it waits.
+                main_thread_cpu_ms_per_frame = Math.Round(r.MainCpuMs, 3),
                 target_fps = measured ? targetFps : (double?)null,
                 target_max_times_empty = measured ? MaxTimesEmpty : (double?)null,
                 target_met = met,
@@ -279,25 +282,27 @@ public sealed class MatchBench : IBenchmark
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < warmUp && !loop.ShouldStop) loop.RunFrame();
         int frames = 0;
-        long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0;
+        long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0, culled = 0;
         double sceneMs = 0, uiMs = 0, presentMs = 0;
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpuBefore = process.TotalProcessorTime;
+        double mainBefore = ThreadCpuClock.NowMs();
         watch.Restart();
         while (watch.Elapsed.TotalSeconds < seconds && !loop.ShouldStop)
         {
             loop.RunFrame();
             var s = RenderStats.Current;
             frames++;
-            draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers;
+            draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers; culled += s.CulledRenderers;
             sceneMs += s.SceneMs; uiMs += s.UiMs; presentMs += s.PresentMs;
         }
         double elapsed = watch.Elapsed.TotalSeconds;
         process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        double mainMs = ThreadCpuClock.NowMs() - mainBefore;
         int n = Math.Max(1, frames);
-        return new Drawn(scene, msaa, finished, frames / elapsed, frames, draws / n, meshDraws / n, uiDraws / n, tris / n, batched / n,
-            sceneMs / n, uiMs / n, presentMs / n, cpuMs / n);
+        return new Drawn(scene, msaa, finished, frames / elapsed, frames, draws / n, meshDraws / n, uiDraws / n, tris / n, batched / n, culled / n,
+            sceneMs / n, uiMs / n, presentMs / n, cpuMs / n, mainMs / n);
     }
 }

@@ -10,6 +10,8 @@ public sealed class RenderStats
     public int Triangles { get; set; }
     /// <summary>Renderers drawn inside a merged batch rather than on their own.</summary>
     public int BatchedRenderers { get; set; }
+    /// <summary>Renderers left out because no camera could see them.</summary>
+    public int CulledRenderers { get; set; }
     public int Cameras { get; set; }
     /// <summary>Meshes and images sent to the GPU in the frame (new, or changed since their last upload).</summary>
     public int Uploads { get; set; }
@@ -22,7 +24,7 @@ public sealed class RenderStats
 
     public void Reset()
     {
-        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; Cameras = 0; Uploads = 0;
+        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; CulledRenderers = 0; Cameras = 0; Uploads = 0;
     }
 
     /// <summary>The running host's figures of its last drawn frame.</summary>
