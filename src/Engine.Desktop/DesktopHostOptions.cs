@@ -18,6 +18,11 @@ public sealed class DesktopHostOptions
     public bool FinishEachPass { get; set; }
     /// <summary>Whether the ground goes to the rasteriser before the rest of the frame is submitted; Auto times both ways.</summary>
     public EarlyFlush EarlyFlush { get; set; } = EarlyFlush.Auto;
+    /// <summary>
+    /// Skinned meshes keep their bind pose on the GPU and the vertex shader moves them with the
+    /// bone matrices; off, the CPU rewrites and re-sends every vertex each frame.
+    /// </summary>
+    public bool SkinWhileDrawing { get; set; } = true;
     public string Title { get; set; } = "Kickabout";
     /// <summary>
     /// Seconds every frame advances, however long it took to draw; null for the real frame time.

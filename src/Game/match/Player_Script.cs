@@ -392,6 +392,8 @@ public sealed partial class Player_Script : Behaviour
         }
         var rb = sphere.Body;
         if (rb != null) rb.Velocity = new Vector3(f.X * 30f, h, f.Z * 30f);
+        sphere.lastShotAt = Transform.Position;
+        sphere.lastShotTime = Clock.TimeAsDouble;
         Events.Write("shot", ("side", IsUserTeam ? "player" : "opponent"), ("at", Transform.Position));
     }
 

@@ -35,6 +35,9 @@ public sealed class Sphere : Behaviour
     public Material? shoot_plan;
     public Image[] shoot_texture = [];
     public SceneObject? candidatePlayer;
+    /// <summary>Where and when (game seconds) the last shot was struck; the replay opens on it.</summary>
+    public Vector3 lastShotAt;
+    public double lastShotTime = double.NegativeInfinity;
 
     private Player_Script[] _playerScripts = [];
     private Player_Script[] _oponentScripts = [];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Match;
 
@@ -51,7 +52,19 @@ public sealed class ReplayPlayer : Behaviour
     /// <summary>Samples are due this close to a whole interval, so a frame time equal to the interval takes one per frame.</summary>
     internal const float SampleSlack = 1e-4f;
 
+    /// <summary>Distance of each goal line from the centre spot, along z (scene value).</summary>
+    public float goalLineZ = 52.5f;
+    /// <summary>
+    /// A goal shot from further out than this opens its replay with the ball at least this far
+    /// from the line it went over: held samples from before, with the ball still in that goalmouth
+    /// (a save's rebound, the end of an earlier attack), are dropped when the replay starts.
+    /// </summary>
+    public float openingDistance = 10f;
+    /// <summary>Dropping the opening never leaves fewer samples than this (1.5 s) to show.</summary>
+    public int minimumSamples = 33;
+
     private bool _recordingHeld;
+    private double _heldAt;
     private bool _ballWasKinematic;
     private int _passFrames;
     private float _playClock;
@@ -85,7 +98,11 @@ public sealed class ReplayPlayer : Behaviour
         Invoke(nameof(HoldRecording), recordAfterGoal);
     }
 
-    public void HoldRecording() => _recordingHeld = true;
+    public void HoldRecording()
+    {
+        _recordingHeld = true;
+        _heldAt = Clock.TimeAsDouble;
+    }
 
     public void Play(bool isPlayerGoal)
     {
@@ -103,9 +120,57 @@ public sealed class ReplayPlayer : Behaviour
         if (recorder2 != null) recorder2.isPlaying = true;
         _passFrames = 0;
         _playClock = 0f;
+        int dropped = DropOpeningInGoalmouth();
         int held = replay_records.Count > 0 ? replay_records[0].lenght : 0;
-        Events.Write("replay", ("action", "start"), ("side", isPlayerGoal ? "player" : "opponent"), ("frames_held", held));
+        Events.Write("replay", ("action", "start"), ("side", isPlayerGoal ? "player" : "opponent"), ("frames_held", held), ("opening_dropped", dropped));
         SwitchCamera();
+    }
+
+    /// <summary>
+    /// For a goal shot from further out than <see cref="openingDistance"/>: drops the held samples,
+    /// oldest first, in which the ball was still within that distance of the line it went over,
+    /// so the replay starts on the move that scored; the goal's own approach, at the end, stays.
+    /// Returns how many.
+    /// </summary>
+    public int DropOpeningInGoalmouth()
+    {
+        var ball = BallRecord();
+        if (Ball == null || ball?.frames == null || ball.frames.Count == 0) return 0;
+        var frames = ball.frames;
+        // The last sample has the ball in (or at) the net it was scored in.
+        float end = MathF.Sign(frames[frames.Count - 1].pos.Z);
+        if (end == 0f) return 0;
+        // Only for a shot from further out, struck within the held moments.
+        double heldFrom = (_recordingHeld ? _heldAt : Clock.TimeAsDouble) - ball.lenght * (double)sampleInterval;
+        var shot = new Vector2(Ball.lastShotAt.X, Ball.lastShotAt.Z);
+        if (Ball.lastShotTime < heldFrom || Vector2.Distance(shot, new Vector2(0f, end * goalLineZ)) < openingDistance) return 0;
+        int first = -1;
+        for (int i = 0; i < frames.Count; i++)
+        {
+            if (goalLineZ - end * frames[i].pos.Z >= openingDistance) { first = i; break; }
+        }
+        // Already out of the goalmouth, or never (a shot from out wide, near the line): all kept.
+        if (first <= 0) return 0;
+        int drop = Math.Min(first, ball.lenght - minimumSamples);
+        if (drop <= 0) return 0;
+        int keep = ball.lenght - drop;
+        for (int i = 0; i < replay_records.Count; i++)
+        {
+            var r = replay_records[i];
+            r.DropOldest(r.lenght - keep);
+        }
+        return drop;
+    }
+
+    private ReplayRecord? BallRecord()
+    {
+        if (Ball == null) return null;
+        for (int i = 0; i < replay_records.Count; i++)
+        {
+            var r = replay_records[i];
+            if ((r.ReplayObject ?? r.SceneObject) == Ball.SceneObject) return r;
+        }
+        return null;
     }
 
     public void SwitchCamera()

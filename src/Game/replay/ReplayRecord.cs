@@ -116,6 +116,17 @@ public sealed class ReplayRecord : Behaviour
         lenght += 1;
     }
 
+    /// <summary>Forgets the <paramref name="count"/> oldest frames.</summary>
+    public void DropOldest(int count)
+    {
+        if (frames == null) return;
+        for (int i = 0; i < count && lenght > 0; i++)
+        {
+            frames.RemoveFirst();
+            lenght -= 1;
+        }
+    }
+
     /// <summary>The next frame to show, or none when the history has run out (which pauses playback).</summary>
     public Frame? Get_Frame() => Get_Frame(1);
 

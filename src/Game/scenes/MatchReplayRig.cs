@@ -47,6 +47,7 @@ public static class MatchReplayRig
         parts.Player = player;
         player.inGameState = inGame;
         player.Ball = ball;
+        player.goalLineZ = L;
         player.GoalKeepers = [keeper, keeperOponent];
         player.mainCamera = inGame.GetComponent<Camera>();
 
