@@ -63,4 +63,37 @@ public class ThrowInTests
         }
         finally { host.Loop.Shutdown(); }
     }
+
+    [Fact]
+    public void A_defender_closed_down_near_the_touchline_clears_it_out_for_the_users_throw_in()
+    {
+        var host = GameHost.Run(SceneNames.GamePlay, seed: 3);
+        try
+        {
+            host.StepSeconds(2f);
+            var inGame = InGameState_Script.OnMainCamera()!;
+            var players = Sphere.ScriptsOf(SceneObject.FindAllWithTag(Tags.PlayerTeam1));
+            var oponents = Sphere.ScriptsOf(SceneObject.FindAllWithTag(Tags.OponentTeam));
+            var sphere = inGame.sphere;
+            var carrier = oponents[0];
+            carrier.Transform.SetPositionAndRotation(new Vector3(20f, Player_Script.PitchHeight, 40f), QuaternionX.Euler(0f, 180f, 0f));
+            players[0].Transform.Position = new Vector3(18.2f, Player_Script.PitchHeight, 40f);
+            sphere.owner = carrier.SceneObject;
+            inGame.lastTouched = carrier.SceneObject;
+            carrier.state = Player_State.OPONENT_ATTACK;
+
+            int frames = 0;
+            while (sphere.owner == carrier.SceneObject && frames++ < 90) host.Step(1);
+            Assert.Null(sphere.owner);
+            frames = 0;
+            while (inGame.state == InGameState.PLAYING && frames++ < 300) host.Step(1);
+            Assert.Equal(InGameState.SAQUE_BANDA, inGame.state);
+            Assert.True(inGame.postionBanda.X > 30f, $"out at {inGame.postionBanda}");
+            var outEvent = host.Context.Events.OfType("ball_out").Last();
+            Assert.Equal("side", outEvent.GetString("line"));
+            while (inGame.state != InGameState.SAQUE_BANDA_APUNTANDO && frames++ < 600) host.Step(1);
+            Assert.True(inGame.candidateTosaqueBanda!.GetComponent<Player_Script>()!.IsUserTeam);
+        }
+        finally { host.Loop.Shutdown(); }
+    }
 }
