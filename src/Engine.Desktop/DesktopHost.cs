@@ -128,12 +128,15 @@ public sealed class DesktopHost : IHost
 
     public bool PreparesDrawing => true;
 
+    public int BonesSkinnedWhileDrawing => _options.SkinWhileDrawing ? SceneShader.MaxBones : 0;
+
     public void Prepare(MeshRenderer renderer)
     {
         if (renderer.Mesh is not { } mesh || renderer.Materials.Count == 0) return;
         _cache.Get(renderer.Materials[0].Texture);
         // Small meshes are merged into batches as they are drawn; only the rest has a copy of its own.
-        if (mesh.VertexCount > DynamicBatcher.MaxMeshVertices) _cache.Get(mesh);
+        if (mesh.SkinnedBy is { } skin && skin.Skeleton is { } skeleton && skeleton.BoneCount <= BonesSkinnedWhileDrawing) _cache.GetBindPose(skin);
+        else if (mesh.VertexCount > DynamicBatcher.MaxMeshVertices) _cache.Get(mesh);
     }
 
     private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);

@@ -16,6 +16,11 @@ public sealed class DesktopHostOptions
     /// scene, interface and present figures are each pass's own; costs the overlap of the passes.
     /// </summary>
     public bool FinishEachPass { get; set; }
+    /// <summary>
+    /// Skinned meshes keep their bind pose on the GPU and the vertex shader moves them with the
+    /// bone matrices; off, the CPU rewrites and re-sends every vertex each frame.
+    /// </summary>
+    public bool SkinWhileDrawing { get; set; } = true;
     public string Title { get; set; } = "Kickabout";
     /// <summary>
     /// Seconds every frame advances, however long it took to draw; null for the real frame time.
