@@ -16,6 +16,8 @@ public sealed class DesktopHost : IHost
     private readonly GpuCache _cache = new();
     private readonly AudioOutput _audio = new();
     private readonly DisplayProbe _display = new();
+    private readonly EarlyFlushChooser _flushChooser = new();
+    private long _lastFrameEnd;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private FontLibrary? _fonts;
@@ -101,7 +103,7 @@ public sealed class DesktopHost : IHost
         var ui = context.Systems.Ui.BuildDrawList(screen);
         // Under an opaque full-screen panel (a loading screen) nothing before it shows.
         int cover = UiShapeCover.ScreenCover(ui.Commands, screen);
-        if (cover < 0) _scene!.Render(context.Systems.Rendering, screen, stats);
+        if (cover < 0) _scene!.Render(context.Systems.Rendering, screen, stats, FlushEarly);
         if (_options.FinishEachPass) FinishPass();
         long t1 = Stopwatch.GetTimestamp();
         _ui!.Draw(ui, screen, stats, Math.Max(cover, 0));
@@ -113,12 +115,21 @@ public sealed class DesktopHost : IHost
         if (_pendingShots.Count > 0) SavePending();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
+        if (_lastFrameEnd != 0) _flushChooser.FrameDone(Ms(_lastFrameEnd, t3));
+        _lastFrameEnd = t3;
         stats.SceneMs = Ms(t0, t1);
         stats.UiMs = Ms(t1, t2);
         stats.PresentMs = Ms(t2, t3);
         stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
     }
+
+    private bool FlushEarly => !_options.FinishEachPass && _options.EarlyFlush switch
+    {
+        EarlyFlush.Always => true,
+        EarlyFlush.Never => false,
+        _ => _flushChooser.Flush,
+    };
 
     private static void FinishPass()
     {

@@ -4,7 +4,7 @@ namespace Kickabout.Engine.Desktop;
 
 /// <summary>
 /// The GL calls raylib does not offer: clearing only the depth buffer (a camera that draws over
-/// another) and waiting for the drawing so far to finish (to time one pass). Taken from the
+/// another), handing the drawing so far to the rasteriser, and waiting for it to finish (to time one pass). Taken from the
 /// system's GL library, which the window's context already uses.
 /// </summary>
 internal static unsafe class GlNative
@@ -12,6 +12,7 @@ internal static unsafe class GlNative
     private const uint DepthBufferBit = 0x00000100;
     private static delegate* unmanaged<uint, void> s_glClear;
     private static delegate* unmanaged<void> s_glFinish;
+    private static delegate* unmanaged<void> s_glFlush;
     private static bool s_tried;
 
     public static bool ClearDepth()
@@ -29,6 +30,16 @@ internal static unsafe class GlNative
         if (s_glFinish != null) s_glFinish();
     }
 
+    /// <summary>
+    /// Hands what is drawn so far to the rasteriser without waiting: a software GL starts filling
+    /// it on its worker threads while the rest of the frame is still being submitted.
+    /// </summary>
+    public static void Flush()
+    {
+        Resolve();
+        if (s_glFlush != null) s_glFlush();
+    }
+
     private static void Resolve()
     {
         if (s_tried) return;
@@ -39,6 +50,7 @@ internal static unsafe class GlNative
             if (!NativeLibrary.TryGetExport(lib, "glClear", out var clear)) continue;
             s_glClear = (delegate* unmanaged<uint, void>)clear;
             if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) s_glFinish = (delegate* unmanaged<void>)finish;
+            if (NativeLibrary.TryGetExport(lib, "glFlush", out var flush)) s_glFlush = (delegate* unmanaged<void>)flush;
             break;
         }
         if (s_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");

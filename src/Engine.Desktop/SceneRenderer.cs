@@ -17,12 +17,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher _batcher = new();
     private readonly List<DynamicBatcher.Batch> _transparentRuns = new();
     private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private float[] _opaqueCover = new float[256];
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _sortKeys = new float[64];
     private int _opaqueCount, _transparentCount;
     private readonly Frustum[] _frusta = new Frustum[8];
     private Matrix4x4 _viewProjection;
     private int _frustumCount;
+    /// <summary>Draws filling at least this share of the screen are worth handing to the rasteriser at once.</summary>
+    private const float EarlyFlushCover = 0.25f;
+    private bool _flushEarly;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
 
@@ -40,8 +44,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private SceneShader For(Image? texture) => texture != null ? _textured : _plain;
 
-    public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats)
+    /// <summary>
+    /// Draws every enabled camera. With <paramref name="flushEarly"/>, the first opaque draw that
+    /// fills much of the screen (the ground) goes to the rasteriser at once, while the rest is submitted.
+    /// </summary>
+    public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats, bool flushEarly = false)
     {
+        _flushEarly = flushEarly;
         Classify(registry, LodCamera(registry), screen, stats);
         stats.BatchedRenderers = _batcher.RenderersBatched;
         var light = FirstLight(registry);
@@ -81,6 +90,19 @@ internal sealed class SceneRenderer : IDisposable
         if (dist <= radius) return mesh;
         float pixels = 2f * radius / dist * pixelsPerUnit;
         return pixels < mesh.LowDetailBelowPixels ? low : mesh;
+    }
+
+    /// <summary>
+    /// About what share of the screen a bounding sphere fills for the detail camera (1 from inside
+    /// it): a rough upper bound that only has to tell the ground and the stands from a player.
+    /// </summary>
+    internal static float ScreenCover(Vector3 center, float radius, Vector3 eye, float pixelsPerUnit, Vector2 screen)
+    {
+        if (pixelsPerUnit <= 0f || screen.X <= 0f || screen.Y <= 0f) return 0f;
+        float dist = Vector3.Distance(center, eye);
+        if (dist <= radius) return 1f;
+        float r = radius / dist * pixelsPerUnit;
+        return MathF.Min(1f, MathF.PI * r * r / (screen.X * screen.Y));
     }
 
     /// <summary>The largest factor by which the matrix stretches a length.</summary>
@@ -147,8 +169,13 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
-            else if (batched) _batcher.Add(PickDetail(mesh, center, radius, eye, pixelsPerUnit), m, world);
-            else Push(ref _opaque, ref _opaqueCount, r);
+            else if (batched) _batcher.Add(PickDetail(mesh, center, radius, eye, pixelsPerUnit), m, world, ScreenCover(center, radius, eye, pixelsPerUnit, screen));
+            else
+            {
+                Push(ref _opaque, ref _opaqueCount, r);
+                if (_opaqueCover.Length < _opaque.Length) Array.Resize(ref _opaqueCover, _opaque.Length);
+                _opaqueCover[_opaqueCount - 1] = ScreenCover(center, radius, eye, pixelsPerUnit, screen);
+            }
         }
         _batcher.Upload();
         if (_sortKeys.Length < _transparent.Length) Array.Resize(ref _sortKeys, _transparent.Length);
@@ -196,9 +223,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         // Merged small renderers: colour is in the vertices.
         var batches = _batcher.Active;
-        for (int b = 0; b < batches.Count; b++) DrawBatch(batches[b], stats);
+        for (int b = 0; b < batches.Count; b++)
+        {
+            DrawBatch(batches[b], stats);
+            FlushIfLarge(batches[b].Cover, stats);
+        }
 
-        for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], stats);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            DrawOne(_opaque[i], stats);
+            FlushIfLarge(_opaqueCover[i], stats);
+        }
 
         Rlgl.EnableColorBlend();
         if (_transparentCount > 0)
@@ -215,6 +250,15 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Once a frame: the rasteriser's threads start on a large fill instead of waiting for the swap.</summary>
+    private void FlushIfLarge(float cover, RenderStats stats)
+    {
+        if (!_flushEarly || cover < EarlyFlushCover) return;
+        _flushEarly = false;
+        GlNative.Flush();
+        stats.EarlyFlushes++;
     }
 
     /// <summary>
