@@ -23,7 +23,7 @@ public class SeededMatchTests
         // Normal, 200 s with goals and restarts. (Seed 10 went two ways between processes at 167 s
         // while contacts were solved in the order Jitter found them; play has changed since, and
         // that seed no longer scores in this window.)
-        { 12, 1, 12000 },
+        { 13, 1, 12000 },
     };
 
     [Theory]
