@@ -169,6 +169,8 @@ internal sealed unsafe class GpuTexture
         Raylib.SetTextureFilter(Texture, image.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(Texture, image.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         Version = image.Version;
+        // The GPU holds them now; a painted image makes them again if the texture is ever let go.
+        image.ReleasePixels();
     }
 
     public void Release()

@@ -49,7 +49,7 @@ internal sealed class SceneState
             _requested = null;
             _requestedOp = null;
             if (_load != null) Abandon(_load, $"Replaced by the load of '{scene.Name}'.", replaced: true);
-            _load = new StagedLoad(scene, op) { Prepares = op != null && _ctx.Host.PreparesDrawing };
+            _load = new StagedLoad(scene, op) { Prepares = _ctx.Host.PreparesDrawing };
         }
         if (_load != null) Continue(_load);
     }

@@ -33,7 +33,7 @@ public static class Balls
         {
             int ball = i;
             // Painted where it is first asked for (a warm-up worker or a scene); a second asker waits for it.
-            textures[i] = new Lazy<Image>(() => PaintTexture(ball), LazyThreadSafetyMode.ExecutionAndPublication);
+            textures[i] = new Lazy<Image>(() => new Image(TextureWidth, TextureHeight, "ball_" + Get(ball).Index, image => PaintInto(image, ball)), LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return textures;
     }
@@ -62,8 +62,15 @@ public static class Balls
     /// </summary>
     public static Image PaintTexture(int index, int width = TextureWidth, int height = TextureHeight)
     {
+        var image = new Image(width, height, "ball_" + Get(index).Index);
+        PaintInto(image, index);
+        return image;
+    }
+
+    private static void PaintInto(Image image, int index)
+    {
         var ball = Get(index);
-        var image = new Image(width, height, "ball_" + ball.Index);
+        int width = image.Width, height = image.Height;
         var baseC = ball.Base.ToColor32();
         var panelC = ball.Panel.ToColor32();
         var seam = Color.Lerp(ball.Base, Color.Black, 0.45f).ToColor32();
@@ -78,7 +85,6 @@ public static class Balls
             }
         }
         image.MarkChanged();
-        return image;
     }
 
     // Face normals of the truncated icosahedron: pentagons at the icosahedron's corners, hexagons at

@@ -28,8 +28,10 @@ public static class PitchTextures
     }
 
     public static Image Paint(MowingPattern pattern)
+        => new(Width, Height, "pitch " + pattern, image => PaintInto(image, pattern)) { Smooth = true };
+
+    private static void PaintInto(Image image, MowingPattern pattern)
     {
-        var image = new Image(Width, Height, "pitch " + pattern) { Smooth = true };
         // 14 bands along the pitch (7.5 m each), 9 across it (7.6 m each).
         const int along = 14, across = 9;
         for (int y = 0; y < Height; y++)
@@ -49,7 +51,6 @@ public static class PitchTextures
             }
         }
         image.MarkChanged();
-        return image;
     }
 
     // Diagonal bands both ways, about 10 m wide, crossing into diamonds.

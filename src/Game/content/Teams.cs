@@ -29,7 +29,10 @@ public static partial class Teams
         var cached = Volatile.Read(ref FlagCache[i]);
         if (cached != null) return cached;
         // Painted on a worker meanwhile or here: whichever lands first is the one everybody shares.
-        return Interlocked.CompareExchange(ref FlagCache[i], PaintFlag(i, FlagWidth, FlagHeight), null) ?? FlagCache[i]!;
+        var team = Get(i);
+        var painted = FlagPainter.Repaintable(team.Flag, FlagWidth, FlagHeight, "flag_" + team.Code);
+        painted.Smooth = true;
+        return Interlocked.CompareExchange(ref FlagCache[i], painted, null) ?? FlagCache[i]!;
     }
 
     public static Image PaintFlag(int index, int width, int height)

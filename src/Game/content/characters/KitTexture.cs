@@ -11,7 +11,12 @@ public static class KitTexture
 {
     private static readonly Color32 White = new(255, 255, 255);
 
-    private readonly record struct Paint(Color32 Shirt, Color32 Second, KitPattern Pattern, Color32 Shorts, Color32 Socks, Color32 NumberColor, int Number);
+    private readonly record struct Paint(Color32 Shirt, Color32 Second, KitPattern Pattern, Color32 Shorts, Color32 Socks, Color32 NumberColor, int Number)
+    {
+        public static Paint Of(KitColors colors, int number, Color? numberColor) =>
+            new(colors.Shirt.ToColor32(), colors.Trim.ToColor32(), colors.Pattern, colors.Shorts.ToColor32(),
+                colors.Socks.ToColor32(), (numberColor ?? colors.Trim).ToColor32(), number);
+    }
 
     /// <summary>
     /// Kits painted for the last scene loads, so that a reload (the second half, the next match
@@ -32,7 +37,9 @@ public static class KitTexture
         var key = (colors, number, numberColor, name);
         lock (s_sharedGate)
             if (s_shared.TryGetValue(key, out var known)) return known;
-        var painted = Generate(colors, number, numberColor, name);
+        // Shared pictures nobody changes: painted again whenever the pixels were let go.
+        var kit = Paint.Of(colors, number, numberColor);
+        var painted = new Image(KitAtlas.Size, KitAtlas.Size, name ?? $"kit {number}", img => PaintInto(img, kit));
         lock (s_sharedGate)
         {
             if (s_shared.TryGetValue(key, out var known)) return known;
@@ -44,9 +51,13 @@ public static class KitTexture
 
     public static Image Generate(KitColors colors, int number, Color? numberColor = null, string? name = null)
     {
-        var kit = new Paint(colors.Shirt.ToColor32(), colors.Trim.ToColor32(), colors.Pattern, colors.Shorts.ToColor32(),
-            colors.Socks.ToColor32(), (numberColor ?? colors.Trim).ToColor32(), number);
         var img = new Image(KitAtlas.Size, KitAtlas.Size, name ?? $"kit {number}");
+        PaintInto(img, Paint.Of(colors, number, numberColor));
+        return img;
+    }
+
+    private static void PaintInto(Image img, Paint kit)
+    {
         img.Fill(White);
         var trim = kit.Second;
         var sleeve = kit.Shirt;
@@ -78,7 +89,6 @@ public static class KitTexture
 
         Face(img);
         img.MarkChanged();
-        return img;
     }
 
     private static void Shirt(Image img, KitAtlas.Region r, Paint kit, bool mirrored)

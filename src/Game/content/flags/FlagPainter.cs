@@ -12,10 +12,21 @@ public static class FlagPainter
 
     // The painter's loops run at start-up, a few times each: compiled fully optimised at once, as
     // neither precompiled code (no inlining of the engine's colour) nor tiering serves them.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Image Paint(FlagDesign design, int width, int height, string name = "flag")
     {
         var image = new Image(width, height, name);
+        PaintInto(image, design);
+        return image;
+    }
+
+    /// <summary>An image that paints the flag again whenever its pixels were let go (one nobody changes).</summary>
+    public static Image Repaintable(FlagDesign design, int width, int height, string name = "flag")
+        => new(width, height, name, image => PaintInto(image, design));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void PaintInto(Image image, FlagDesign design)
+    {
+        int width = image.Width, height = image.Height;
         float aspect = width / (float)height;
         // A pixel whose corners and centre all fall in one colour lies inside one shape: it takes
         // that colour without the 16 samples, which only the pixels on an edge need. The corners
@@ -53,7 +64,6 @@ public static class FlagPainter
             }
         }
         image.MarkChanged();
-        return image;
     }
 
     /// <summary>

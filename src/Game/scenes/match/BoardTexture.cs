@@ -22,15 +22,15 @@ public static class BoardTexture
     private static readonly Color32 White = new(250, 250, 250);
     private static readonly Color32 Yellow = new(250, 210, 30);
 
-    public static Image Build()
+    public static Image Build() => new(Width, Height, "boards", Paint) { Repeat = true, Smooth = true };
+
+    private static void Paint(Image img)
     {
-        var img = new Image(Width, Height, "boards") { Repeat = true, Smooth = true };
         Title(img, 0);
         Kits(img, SectionHeight);
         BallsAdvert(img, 2 * SectionHeight);
         ShootOut(img, 3 * SectionHeight);
         img.MarkChanged();
-        return img;
     }
 
     private static void Background(Image img, int top, Color32 c)

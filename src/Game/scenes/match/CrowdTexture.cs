@@ -38,9 +38,11 @@ public static class CrowdTexture
 
     /// <summary>The crowd in front of seats of another colour: a stadium of another look.</summary>
     public static Image Build(int seed, Color32 seat, Color32 seatBack)
+        => new(Width, Height, "crowd", img => Paint(img, seed, seat, seatBack)) { Repeat = true, Smooth = true };
+
+    private static void Paint(Image img, int seed, Color32 seat, Color32 seatBack)
     {
         var rng = new Random(seed);
-        var img = new Image(Width, Height, "crowd") { Repeat = true, Smooth = true };
         for (int band = 0; band < Bands; band++)
         {
             int top = band * BandHeight;
@@ -55,7 +57,6 @@ public static class CrowdTexture
             }
         }
         img.MarkChanged();
-        return img;
     }
 
     private static void Figure(Image img, Random rng, int x0, int y0)
