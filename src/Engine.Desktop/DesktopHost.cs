@@ -16,6 +16,8 @@ public sealed class DesktopHost : IHost
     private readonly GpuCache _cache = new();
     private readonly AudioOutput _audio = new();
     private readonly DisplayProbe _display = new();
+    private readonly EarlyFlushChooser _flushChooser = new();
+    private long _lastFrameEnd;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private FontLibrary? _fonts;
@@ -101,7 +103,7 @@ public sealed class DesktopHost : IHost
         var ui = context.Systems.Ui.BuildDrawList(screen);
         // Under an opaque full-screen panel (a loading screen) nothing before it shows.
         int cover = UiShapeCover.ScreenCover(ui.Commands, screen);
-        if (cover < 0) _scene!.Render(context.Systems.Rendering, screen, stats);
+        if (cover < 0) _scene!.Render(context.Systems.Rendering, screen, stats, FlushEarly);
         if (_options.FinishEachPass) FinishPass();
         long t1 = Stopwatch.GetTimestamp();
         _ui!.Draw(ui, screen, stats, Math.Max(cover, 0));
@@ -113,12 +115,21 @@ public sealed class DesktopHost : IHost
         if (_pendingShots.Count > 0) SavePending();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
+        if (_lastFrameEnd != 0) _flushChooser.FrameDone(Ms(_lastFrameEnd, t3));
+        _lastFrameEnd = t3;
         stats.SceneMs = Ms(t0, t1);
         stats.UiMs = Ms(t1, t2);
         stats.PresentMs = Ms(t2, t3);
         stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
     }
+
+    private bool FlushEarly => !_options.FinishEachPass && _options.EarlyFlush switch
+    {
+        EarlyFlush.Always => true,
+        EarlyFlush.Never => false,
+        _ => _flushChooser.Flush,
+    };
 
     private static void FinishPass()
     {
@@ -128,12 +139,15 @@ public sealed class DesktopHost : IHost
 
     public bool PreparesDrawing => true;
 
+    public int BonesSkinnedWhileDrawing => _options.SkinWhileDrawing ? SceneShader.MaxBones : 0;
+
     public void Prepare(MeshRenderer renderer)
     {
         if (renderer.Mesh is not { } mesh || renderer.Materials.Count == 0) return;
         _cache.Get(renderer.Materials[0].Texture);
         // Small meshes are merged into batches as they are drawn; only the rest has a copy of its own.
-        if (mesh.VertexCount > DynamicBatcher.MaxMeshVertices) _cache.Get(mesh);
+        if (mesh.SkinnedBy is { } skin && skin.Skeleton is { } skeleton && skeleton.BoneCount <= BonesSkinnedWhileDrawing) _cache.GetBindPose(skin);
+        else if (mesh.VertexCount > DynamicBatcher.MaxMeshVertices) _cache.Get(mesh);
     }
 
     private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);

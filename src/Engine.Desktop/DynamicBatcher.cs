@@ -31,7 +31,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         RenderersBatched = 0;
     }
 
-    public void Add(Mesh mesh, Material m, in Matrix4x4 world)
+    /// <summary>Merges one renderer; <paramref name="cover"/> is the share of the screen it may fill.</summary>
+    public void Add(Mesh mesh, Material m, in Matrix4x4 world, float cover = 0f)
     {
         var key = (m.Shader, m.Texture);
         if (!_batches.TryGetValue(key, out var batch))
@@ -41,6 +42,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         }
         if (batch.IsEmpty) _active.Add(batch);
         batch.Append(mesh, m, world);
+        batch.Cover = MathF.Min(1f, batch.Cover + cover);
         RenderersBatched++;
     }
 
@@ -65,6 +67,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         // Settable so that a pool of batches can serve runs of transparent renderers.
         public ShaderKind Shader = shader;
         public Image? Texture = texture;
+        /// <summary>About how much of the screen this frame's merged renderers fill, 0 to 1.</summary>
+        public float Cover;
         private readonly List<Chunk> _chunks = new();
         private int _current;
 
@@ -74,6 +78,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
 
         public void Reset()
         {
+            Cover = 0f;
             for (int i = 0; i <= _current && i < _chunks.Count; i++) _chunks[i].Clear();
             _current = 0;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kickabout.Engine.Desktop;
@@ -43,7 +44,7 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
         if (f != null) return f;
         // Raylib warns about every tall capital with an accent; those glyphs are fine.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(_path, Buckets[b], CodePoints, CodePoints.Length);
+        var font = LoadAtlas(Buckets[b]);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
@@ -51,20 +52,39 @@ internal sealed unsafe class FontLibrary : ITextMeasurer, IDisposable
             return _fonts[b] = _builtIn ??= new BucketFont(Raylib.GetFontDefault(), owned: false);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ReleaseGlyphImages(font);
         return _fonts[b] = new BucketFont(font, owned: true);
     }
 
-    /// <summary>
-    /// Each glyph's own picture stays in memory after the atlas is made (the largest bucket's are
-    /// megabytes); text is drawn from the atlas, so they go.
-    /// </summary>
-    private static void ReleaseGlyphImages(Font font)
+    /// <summary>Font files larger than this are not fonts the interface can use.</summary>
+    private const long MaxFileBytes = 64L << 20;
+
+    private Font LoadAtlas(int size)
     {
-        for (int i = 0; i < font.GlyphCount; i++)
+        // Read again for each size, outside the collector's heap: a bucket loads once, and the
+        // file need not stay in memory.
+        byte* data = null;
+        try
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            using var stream = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            long length = stream.Length;
+            if (length <= 0 || length > MaxFileBytes)
+            {
+                Log.Warning($"Font '{_path}' is {length} bytes; not a font the interface can use.");
+                return default;
+            }
+            data = (byte*)NativeMemory.Alloc((nuint)length);
+            var bytes = new Span<byte>(data, (int)length);
+            stream.ReadExactly(bytes);
+            return FontAtlas.Load(bytes, size, CodePoints);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font '{_path}' could not be read: {e.Message}");
+            return default;
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
     }
 

@@ -4,14 +4,19 @@ namespace Kickabout.Engine.Desktop;
 
 /// <summary>
 /// The GL calls raylib does not offer: clearing only the depth buffer (a camera that draws over
-/// another) and waiting for the drawing so far to finish (to time one pass). Taken from the
-/// system's GL library, which the window's context already uses.
+/// another), handing the drawing so far to the rasteriser, waiting for it to finish (to time one
+/// pass) and reading a one-channel texture as white with that channel for alpha (font atlases).
+/// Taken from the system's GL library, which the window's context already uses.
 /// </summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
     private static delegate* unmanaged<uint, void> s_glClear;
     private static delegate* unmanaged<void> s_glFinish;
+    private static delegate* unmanaged<uint, uint, void> s_glBindTexture;
+    private static delegate* unmanaged<uint, uint, int*, void> s_glTexParameteriv;
+    private static delegate* unmanaged<void> s_glFlush;
+    private const uint Texture2D = 0x0DE1, TextureSwizzleRgba = 0x8E46, One = 1, Red = 0x1903;
     private static bool s_tried;
 
     public static bool ClearDepth()
@@ -29,6 +34,31 @@ internal static unsafe class GlNative
         if (s_glFinish != null) s_glFinish();
     }
 
+    /// <summary>
+    /// Hands what is drawn so far to the rasteriser without waiting: a software GL starts filling
+    /// it on its worker threads while the rest of the frame is still being submitted.
+    /// </summary>
+    public static void Flush()
+    {
+        Resolve();
+        if (s_glFlush != null) s_glFlush();
+    }
+
+    /// <summary>
+    /// Makes a one-channel texture read as (1, 1, 1, red); false, changing nothing, where the GL
+    /// calls are missing.
+    /// </summary>
+    public static bool ReadRedAsAlpha(uint texture)
+    {
+        Resolve();
+        if (s_glBindTexture == null || s_glTexParameteriv == null) return false;
+        int* mask = stackalloc int[] { (int)One, (int)One, (int)One, (int)Red };
+        s_glBindTexture(Texture2D, texture);
+        s_glTexParameteriv(Texture2D, TextureSwizzleRgba, mask);
+        s_glBindTexture(Texture2D, 0);
+        return true;
+    }
+
     private static void Resolve()
     {
         if (s_tried) return;
@@ -39,6 +69,9 @@ internal static unsafe class GlNative
             if (!NativeLibrary.TryGetExport(lib, "glClear", out var clear)) continue;
             s_glClear = (delegate* unmanaged<uint, void>)clear;
             if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) s_glFinish = (delegate* unmanaged<void>)finish;
+            if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var bind)) s_glBindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+            if (NativeLibrary.TryGetExport(lib, "glTexParameteriv", out var param)) s_glTexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)param;
+            if (NativeLibrary.TryGetExport(lib, "glFlush", out var flush)) s_glFlush = (delegate* unmanaged<void>)flush;
             break;
         }
         if (s_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");

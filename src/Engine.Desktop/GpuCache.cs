@@ -11,8 +11,10 @@ internal sealed unsafe class GpuCache : IDisposable
     private const int SweepEveryFrames = 600;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Image, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SkinnedMesh, GpuMesh> _bindPoses = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _badMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _staleMeshes = new();
+    private readonly List<SkinnedMesh> _staleSkins = new();
     private readonly List<Image> _staleImages = new();
     private int _frame;
 
@@ -57,6 +59,33 @@ internal sealed unsafe class GpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>The bind pose of a skinned mesh on the GPU, or null when it has nothing to draw or is malformed.</summary>
+    public GpuMesh? GetBindPose(SkinnedMesh skin)
+    {
+        var mesh = skin.Mesh;
+        if (mesh == null) return null;
+        if (!_bindPoses.TryGetValue(skin, out var gpu))
+        {
+            if (mesh.VertexCount == 0 || mesh.Indices.Length < 3 || _badMeshes.Contains(mesh)) return null;
+            if (!IsValid(mesh))
+            {
+                _badMeshes.Add(mesh);
+                Log.Warning($"Mesh '{mesh.Name}' has indices outside its vertices or mismatched arrays; it is not drawn.");
+                return null;
+            }
+            gpu = new GpuMesh();
+            _bindPoses[skin] = gpu;
+        }
+        if (gpu.BindVersion != skin.BindVersion || gpu.Version != mesh.Version || gpu.VertexCount != mesh.VertexCount || gpu.IndexCount != mesh.Indices.Length)
+        {
+            if (!IsValid(mesh)) return null;
+            gpu.SyncBindPose(skin);
+            UploadsThisFrame++;
+        }
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
     private static bool IsValid(Mesh mesh)
     {
         int n = mesh.VertexCount;
@@ -89,6 +118,9 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var (mesh, gpu) in _meshes) if (gpu.LastUsedFrame < cutoff) _staleMeshes.Add(mesh);
         foreach (var m in _staleMeshes) { _meshes[m].Release(); _meshes.Remove(m); }
         _staleMeshes.Clear();
+        foreach (var (skin, gpu) in _bindPoses) if (gpu.LastUsedFrame < cutoff) _staleSkins.Add(skin);
+        foreach (var k in _staleSkins) { _bindPoses[k].Release(); _bindPoses.Remove(k); }
+        _staleSkins.Clear();
         foreach (var (img, tex) in _textures) if (tex.LastUsedFrame < cutoff) _staleImages.Add(img);
         foreach (var i in _staleImages) { _textures[i].Release(); _textures.Remove(i); }
         _staleImages.Clear();
@@ -98,8 +130,10 @@ internal sealed unsafe class GpuCache : IDisposable
     public void Dispose()
     {
         foreach (var gpu in _meshes.Values) gpu.Release();
+        foreach (var gpu in _bindPoses.Values) gpu.Release();
         foreach (var tex in _textures.Values) tex.Release();
         _meshes.Clear();
+        _bindPoses.Clear();
         _textures.Clear();
     }
 }

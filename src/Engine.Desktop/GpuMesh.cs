@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 
@@ -19,6 +20,34 @@ internal sealed unsafe class GpuMesh
     public bool Dynamic;
     public int LastUsedFrame;
     public int TriangleCount;
+    /// <summary>For the bind pose of a skinned mesh: the setup it was made from.</summary>
+    public int BindVersion = -1;
+
+    /// <summary>
+    /// Uploads a skinned mesh's bind pose with each vertex's bone in the second texture
+    /// coordinate; the drawing moves the vertices with the bone matrices.
+    /// </summary>
+    public void SyncBindPose(SkinnedMesh skin)
+    {
+        var mesh = skin.Mesh!;
+        Release();
+        var data = new Source(skin.BindPositions, skin.BindNormals, mesh.UVs, mesh.Colors, skin.VertexBones, mesh.Indices);
+        Upload(data, colors: mesh.Colors.Length == mesh.Positions.Length && mesh.Positions.Length > 0, dynamic: false);
+        Version = mesh.Version;
+        VertexCount = mesh.VertexCount;
+        IndexCount = mesh.Indices.Length;
+        HasColors = mesh.Colors.Length == mesh.Positions.Length;
+        Dynamic = false;
+        TriangleCount = mesh.Indices.Length / 3;
+        BindVersion = skin.BindVersion;
+    }
+
+    /// <summary>The vertex arrays a GPU mesh is filled from.</summary>
+    private readonly record struct Source(Vector3[] Positions, Vector3[] Normals, Vector2[] UVs, Color32[] Colors, int[]? Bones, int[] Indices)
+    {
+        public static Source Of(Mesh mesh) => new(mesh.Positions, mesh.Normals, mesh.UVs, mesh.Colors, null, mesh.Indices);
+        public int VertexCount => Positions.Length;
+    }
 
     /// <summary>Uploads the mesh afresh, or rewrites its buffers in place when only the values changed.</summary>
     public void Sync(Mesh mesh)
@@ -29,7 +58,7 @@ internal sealed unsafe class GpuMesh
         if (sameLayout && mesh.Dynamic)
         {
             ref var c = ref Chunks[0];
-            Fill(ref c, mesh, null, 0, mesh.Indices.Length);
+            Fill(ref c, Source.Of(mesh), null, 0, mesh.Indices.Length);
             int n = c.VertexCount;
             Raylib.UpdateMeshBuffer(c, RMesh.VboIdIndexVertices, c.Vertices, n * 12, 0);
             Raylib.UpdateMeshBuffer(c, RMesh.VboIdIndexTexCoords, c.TexCoords, n * 8, 0);
@@ -40,7 +69,7 @@ internal sealed unsafe class GpuMesh
         else
         {
             Release();
-            Upload(mesh, colors);
+            Upload(Source.Of(mesh), colors, mesh.Dynamic);
         }
         Version = mesh.Version;
         VertexCount = mesh.VertexCount;
@@ -50,14 +79,15 @@ internal sealed unsafe class GpuMesh
         TriangleCount = mesh.Indices.Length / 3;
     }
 
-    private void Upload(Mesh mesh, bool colors)
+    private void Upload(Source mesh, bool colors, bool dynamic)
     {
+        bool bones = mesh.Bones != null;
         if (mesh.VertexCount <= MaxChunkVertices)
         {
-            var c = Allocate(mesh.VertexCount, mesh.Indices.Length, colors);
+            var c = Allocate(mesh.VertexCount, mesh.Indices.Length, colors, bones);
             Fill(ref c, mesh, null, 0, mesh.Indices.Length);
-            Raylib.UploadMesh(ref c, mesh.Dynamic);
-            if (!mesh.Dynamic) ReleaseCpuCopy(ref c);
+            Raylib.UploadMesh(ref c, dynamic);
+            if (!dynamic) ReleaseCpuCopy(ref c);
             Chunks = [c];
             return;
         }
@@ -82,17 +112,17 @@ internal sealed unsafe class GpuMesh
                 used += need;
                 end += 3;
             }
-            var c = Allocate(used, end - start, colors);
+            var c = Allocate(used, end - start, colors, bones);
             Fill(ref c, mesh, map, start, end - start);
-            Raylib.UploadMesh(ref c, mesh.Dynamic);
-            if (!mesh.Dynamic) ReleaseCpuCopy(ref c);
+            Raylib.UploadMesh(ref c, dynamic);
+            if (!dynamic) ReleaseCpuCopy(ref c);
             chunks.Add(c);
             start = end;
         }
         Chunks = chunks.ToArray();
     }
 
-    public static RMesh Allocate(int vertices, int indices, bool colors)
+    public static RMesh Allocate(int vertices, int indices, bool colors, bool bones = false)
     {
         var c = new RMesh
         {
@@ -104,6 +134,7 @@ internal sealed unsafe class GpuMesh
             Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(3, indices) * 2)),
         };
         if (colors) c.Colors = (byte*)Raylib.MemAlloc((uint)(Math.Max(1, vertices) * 4));
+        if (bones) c.TexCoords2 = (float*)Raylib.MemAlloc((uint)(Math.Max(1, vertices) * 8));
         return c;
     }
 
@@ -118,29 +149,35 @@ internal sealed unsafe class GpuMesh
         Raylib.MemFree(c.TexCoords); c.TexCoords = null;
         Raylib.MemFree(c.Normals); c.Normals = null;
         if (c.Colors != null) { Raylib.MemFree(c.Colors); c.Colors = null; }
+        if (c.TexCoords2 != null) { Raylib.MemFree(c.TexCoords2); c.TexCoords2 = null; }
     }
 
     /// <summary>Copies vertices (all, or those mapped by <paramref name="map"/>) and the given triangles into the chunk's CPU arrays.</summary>
-    private static void Fill(ref RMesh c, Mesh mesh, int[]? map, int firstIndex, int indexCount)
+    private static void Fill(ref RMesh c, Source mesh, int[]? map, int firstIndex, int indexCount)
     {
         var pos = mesh.Positions;
         var nrm = mesh.Normals;
         var uv = mesh.UVs;
         var col = mesh.Colors;
+        var bones = mesh.Bones;
         for (int i = 0; i < pos.Length; i++)
         {
             int o = map == null ? i : map[i];
             if (o < 0) continue;
             var p = pos[i];
             c.Vertices[o * 3] = p.X; c.Vertices[o * 3 + 1] = p.Y; c.Vertices[o * 3 + 2] = p.Z;
-            var n = i < nrm.Length ? nrm[i] : System.Numerics.Vector3.UnitY;
+            var n = i < nrm.Length ? nrm[i] : Vector3.UnitY;
             c.Normals[o * 3] = n.X; c.Normals[o * 3 + 1] = n.Y; c.Normals[o * 3 + 2] = n.Z;
-            var t = i < uv.Length ? uv[i] : System.Numerics.Vector2.Zero;
+            var t = i < uv.Length ? uv[i] : Vector2.Zero;
             c.TexCoords[o * 2] = t.X; c.TexCoords[o * 2 + 1] = t.Y;
             if (c.Colors != null)
             {
                 var k = col[i];
                 c.Colors[o * 4] = k.R; c.Colors[o * 4 + 1] = k.G; c.Colors[o * 4 + 2] = k.B; c.Colors[o * 4 + 3] = k.A;
+            }
+            if (c.TexCoords2 != null && bones != null)
+            {
+                c.TexCoords2[o * 2] = bones[i]; c.TexCoords2[o * 2 + 1] = 0f;
             }
         }
         var idx = mesh.Indices;

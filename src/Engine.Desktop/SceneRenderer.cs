@@ -12,14 +12,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuCache _cache;
     private readonly SceneShader _textured = new(textured: true);
     private readonly SceneShader _plain = new(textured: false);
+    private readonly SceneShader _skinnedTextured = new(textured: true, skinned: true);
+    private readonly SceneShader _skinnedPlain = new(textured: false, skinned: true);
     private readonly DynamicBatcher _batcher = new();
     private readonly List<DynamicBatcher.Batch> _transparentRuns = new();
     private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private float[] _opaqueCover = new float[256];
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _sortKeys = new float[64];
     private int _opaqueCount, _transparentCount;
     private readonly Frustum[] _frusta = new Frustum[8];
+    private Matrix4x4 _viewProjection;
     private int _frustumCount;
+    /// <summary>Draws filling at least this share of the screen are worth handing to the rasteriser at once.</summary>
+    private const float EarlyFlushCover = 0.25f;
+    private bool _flushEarly;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
 
@@ -27,12 +34,23 @@ internal sealed class SceneRenderer : IDisposable
     {
         _textured.Load();
         _plain.Load();
+        _skinnedTextured.Load();
+        _skinnedPlain.Load();
     }
+
+    /// <summary>The skinning of a renderer's mesh when this pass moves its vertices, else null.</summary>
+    private static SkinnedMesh? SkinnedHere(Mesh mesh) =>
+        mesh.SkinnedBy is { SkinnedWhileDrawing: true } skin && ReferenceEquals(skin.Mesh, mesh) ? skin : null;
 
     private SceneShader For(Image? texture) => texture != null ? _textured : _plain;
 
-    public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats)
+    /// <summary>
+    /// Draws every enabled camera. With <paramref name="flushEarly"/>, the first opaque draw that
+    /// fills much of the screen (the ground) goes to the rasteriser at once, while the rest is submitted.
+    /// </summary>
+    public void Render(RenderRegistry registry, Vector2 screen, RenderStats stats, bool flushEarly = false)
     {
+        _flushEarly = flushEarly;
         Classify(registry, LodCamera(registry), screen, stats);
         stats.BatchedRenderers = _batcher.RenderersBatched;
         var light = FirstLight(registry);
@@ -72,6 +90,19 @@ internal sealed class SceneRenderer : IDisposable
         if (dist <= radius) return mesh;
         float pixels = 2f * radius / dist * pixelsPerUnit;
         return pixels < mesh.LowDetailBelowPixels ? low : mesh;
+    }
+
+    /// <summary>
+    /// About what share of the screen a bounding sphere fills for the detail camera (1 from inside
+    /// it): a rough upper bound that only has to tell the ground and the stands from a player.
+    /// </summary>
+    internal static float ScreenCover(Vector3 center, float radius, Vector3 eye, float pixelsPerUnit, Vector2 screen)
+    {
+        if (pixelsPerUnit <= 0f || screen.X <= 0f || screen.Y <= 0f) return 0f;
+        float dist = Vector3.Distance(center, eye);
+        if (dist <= radius) return 1f;
+        float r = radius / dist * pixelsPerUnit;
+        return MathF.Min(1f, MathF.PI * r * r / (screen.X * screen.Y));
     }
 
     /// <summary>The largest factor by which the matrix stretches a length.</summary>
@@ -124,19 +155,27 @@ internal sealed class SceneRenderer : IDisposable
             var m = r.Materials[0];
             var world = r.Transform.LocalToWorld;
             var center = world.Translation;
-            float radius = mesh.BoundingRadius * MaxScale(world);
-            bool batched = !m.IsTransparent && DynamicBatcher.Accepts(mesh, m);
+            var skin = SkinnedHere(mesh);
+            // A mesh skinned while drawing still holds its bind pose: the bones tell its reach.
+            float radius = (skin != null ? skin.PosedRadius : mesh.BoundingRadius) * MaxScale(world);
+            bool batched = skin == null && !m.IsTransparent && DynamicBatcher.Accepts(mesh, m);
             if (!Seen(center, radius))
             {
                 stats.CulledRenderers++;
                 // Kept on the GPU while out of sight, so that turning back to it costs no upload.
-                if (!batched) _cache.Get(mesh);
+                if (skin != null) _cache.GetBindPose(skin);
+                else if (!batched) _cache.Get(mesh);
                 _cache.Get(m.Texture);
                 continue;
             }
             if (m.IsTransparent) Push(ref _transparent, ref _transparentCount, r);
-            else if (batched) _batcher.Add(PickDetail(mesh, center, radius, eye, pixelsPerUnit), m, world);
-            else Push(ref _opaque, ref _opaqueCount, r);
+            else if (batched) _batcher.Add(PickDetail(mesh, center, radius, eye, pixelsPerUnit), m, world, ScreenCover(center, radius, eye, pixelsPerUnit, screen));
+            else
+            {
+                Push(ref _opaque, ref _opaqueCount, r);
+                if (_opaqueCover.Length < _opaque.Length) Array.Resize(ref _opaqueCover, _opaque.Length);
+                _opaqueCover[_opaqueCount - 1] = ScreenCover(center, radius, eye, pixelsPerUnit, screen);
+            }
         }
         _batcher.Upload();
         if (_sortKeys.Length < _transparent.Length) Array.Resize(ref _sortKeys, _transparent.Length);
@@ -164,8 +203,11 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = screen.Y > 0 ? screen.X / screen.Y : 1f;
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.GetProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.ViewMatrix));
+        var projection = cam.GetProjectionMatrix(aspect);
+        var view = cam.ViewMatrix;
+        _viewProjection = view * projection;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -173,15 +215,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _textured.SetFrame(light, camPos);
         _plain.SetFrame(light, camPos);
+        _skinnedTextured.SetFrame(light, camPos);
+        _skinnedPlain.SetFrame(light, camPos);
 
         // Opaque surfaces replace what is below: without blending the rasteriser never reads the target.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Merged small renderers: colour is in the vertices.
         var batches = _batcher.Active;
-        for (int b = 0; b < batches.Count; b++) DrawBatch(batches[b], stats);
+        for (int b = 0; b < batches.Count; b++)
+        {
+            DrawBatch(batches[b], stats);
+            FlushIfLarge(batches[b].Cover, stats);
+        }
 
-        for (int i = 0; i < _opaqueCount; i++) DrawOne(_opaque[i], stats);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            DrawOne(_opaque[i], stats);
+            FlushIfLarge(_opaqueCover[i], stats);
+        }
 
         Rlgl.EnableColorBlend();
         if (_transparentCount > 0)
@@ -194,9 +246,19 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        SceneShader.EndPass();
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Once a frame: the rasteriser's threads start on a large fill instead of waiting for the swap.</summary>
+    private void FlushIfLarge(float cover, RenderStats stats)
+    {
+        if (!_flushEarly || cover < EarlyFlushCover) return;
+        _flushEarly = false;
+        GlNative.Flush();
+        stats.EarlyFlushes++;
     }
 
     /// <summary>
@@ -212,13 +274,13 @@ internal sealed class SceneRenderer : IDisposable
             var first = _transparent[i];
             var key = first.Materials[0];
             int end = i + 1;
-            if (first.Mesh!.VertexCount <= DynamicBatcher.MaxMeshVertices)
+            if (Mergeable(first.Mesh!))
             {
                 while (end < _transparentCount)
                 {
                     var next = _transparent[end];
                     var nm = next.Materials[0];
-                    if (next.Mesh!.VertexCount > DynamicBatcher.MaxMeshVertices || nm.Shader != key.Shader || nm.Texture != key.Texture) break;
+                    if (!Mergeable(next.Mesh!) || nm.Shader != key.Shader || nm.Texture != key.Texture) break;
                     end++;
                 }
             }
@@ -245,18 +307,20 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Small enough to merge on the CPU, and its vertices are where the CPU left them.</summary>
+    private static bool Mergeable(Mesh mesh) => mesh.VertexCount <= DynamicBatcher.MaxMeshVertices && SkinnedHere(mesh) == null;
+
     private void DrawBatch(DynamicBatcher.Batch batch, RenderStats stats)
     {
         var shader = For(batch.Texture);
         shader.SetLit(batch.Shader != ShaderKind.Unlit);
         if (shader.Textured) shader.SetUvTransform(Vector2.Zero, Vector2.One);
-        shader.SetSurface(_cache.Get(batch.Texture), Color.White);
-        var material = shader.Material;
+        var texture = _cache.Get(batch.Texture);
         for (int k = 0; k < batch.ChunkCount; k++)
         {
             var chunk = batch.GetChunk(k);
             if (chunk.Indices == 0) continue;
-            Raylib.DrawMesh(chunk.DrawMesh, material, Matrix4x4.Identity);
+            shader.Draw(chunk.DrawMesh, Matrix4x4.Identity, worldIsIdentity: true, _viewProjection, texture, Color.White);
             stats.MeshDrawCalls++;
             stats.Triangles += chunk.Indices / 3;
         }
@@ -264,22 +328,54 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawOne(MeshRenderer r, RenderStats stats)
     {
+        var skin = SkinnedHere(r.Mesh!);
+        if (skin != null)
+        {
+            DrawSkinned(r, skin, stats);
+            return;
+        }
         var gpu = _cache.Get(r.Mesh!);
         if (gpu == null) return;
         var m = r.Materials[0];
         var shader = For(m.Texture);
         shader.SetLit(m.Shader != ShaderKind.Unlit);
         if (shader.Textured) shader.SetUvTransform(m.TextureOffset, m.TextureScale);
-        shader.SetSurface(_cache.Get(m.Texture), m.Color * m.Tint);
-        var material = shader.Material;
-        var world = Matrix4x4.Transpose(r.Transform.LocalToWorld);
+        var texture = _cache.Get(m.Texture);
+        var color = m.Color * m.Tint;
+        var world = r.Transform.LocalToWorld;
         var chunks = gpu.Chunks;
         for (int k = 0; k < chunks.Length; k++)
         {
-            Raylib.DrawMesh(chunks[k], material, world);
+            shader.Draw(chunks[k], world, worldIsIdentity: false, _viewProjection, texture, color);
             stats.MeshDrawCalls++;
             stats.Triangles += chunks[k].TriangleCount;
         }
+    }
+
+    /// <summary>The bind pose, moved by the bone matrices in the vertex shader: nothing is rewritten or re-sent.</summary>
+    private void DrawSkinned(MeshRenderer r, SkinnedMesh skin, RenderStats stats)
+    {
+        var gpu = _cache.GetBindPose(skin);
+        if (gpu == null) return;
+        var m = r.Materials[0];
+        var shader = m.Texture != null ? _skinnedTextured : _skinnedPlain;
+        shader.SetLit(m.Shader != ShaderKind.Unlit);
+        if (shader.Textured) shader.SetUvTransform(m.TextureOffset, m.TextureScale);
+        shader.SetBones(skin.BoneMatrices);
+        var texture = _cache.Get(m.Texture);
+        var color = m.Color * m.Tint;
+        var world = r.Transform.LocalToWorld;
+        // A mirroring transform turns the winding round, as the merged batches do by reordering.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(1);
+        var chunks = gpu.Chunks;
+        for (int k = 0; k < chunks.Length; k++)
+        {
+            shader.Draw(chunks[k], world, worldIsIdentity: false, _viewProjection, texture, color);
+            stats.MeshDrawCalls++;
+            stats.Triangles += chunks[k].TriangleCount;
+        }
+        if (mirrored) Rlgl.SetCullFace(0);
     }
 
     public void Dispose()
@@ -289,5 +385,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparentRuns.Clear();
         _textured.Dispose();
         _plain.Dispose();
+        _skinnedTextured.Dispose();
+        _skinnedPlain.Dispose();
     }
 }

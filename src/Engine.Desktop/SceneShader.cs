@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Kickabout.Engine.Desktop;
 
 /// <summary>
 /// A shader of the 3D pass: a directional light with ambient, distance fog (both per vertex),
-/// texture offset and scale, and vertex colours; "lit" 0 turns the light off for unlit materials. It comes in two
-/// variants, with and without a texture.
+/// texture offset and scale, and vertex colours; "lit" 0 turns the light off for unlit materials. It comes
+/// with and without a texture, and either variant skinned: each vertex then rides one bone of a
+/// matrix palette, its bone's index in the second texture coordinate.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -18,6 +20,11 @@ internal sealed class SceneShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef SKINNED
+        in vec2 vertexTexCoord2;
+        // Three rows of each bone's object-space matrix.
+        uniform vec4 bones[BONE_ROWS];
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -37,14 +44,23 @@ internal sealed class SceneShader : IDisposable
         out vec3 fragAdd;
         void main()
         {
-            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            #ifdef SKINNED
+            int row = int(vertexTexCoord2.x + 0.5) * 3;
+            vec4 bind = vec4(vertexPosition, 1.0);
+            vec3 position = vec3(dot(bones[row], bind), dot(bones[row + 1], bind), dot(bones[row + 2], bind));
+            vec3 normal = vec3(dot(bones[row].xyz, vertexNormal), dot(bones[row + 1].xyz, vertexNormal), dot(bones[row + 2].xyz, vertexNormal));
+            #else
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+            #endif
+            vec3 world = vec3(matModel * vec4(position, 1.0));
             #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             #endif
             vec3 light = vec3(1.0);
             if (lit > 0.5)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 n = normalize(vec3(matNormal * vec4(normal, 0.0)));
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 // A little light from below the horizon keeps shadowed sides from going flat.
                 float sky = 0.5 + 0.5 * n.y;
@@ -55,7 +71,7 @@ internal sealed class SceneShader : IDisposable
             vec4 base = colDiffuse * vertexColor;
             fragMul = vec4(base.rgb * light * (1.0 - fog), base.a);
             fragAdd = fogColor * fog;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
@@ -79,21 +95,36 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
-    private int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogParams, _locCameraPos, _locLit, _locUv;
+    /// <summary>Bones a skinned variant takes; with the other uniforms this stays within the 1024 vertex components every GL 3.3 driver has.</summary>
+    public const int MaxBones = 64;
+
+    private int _locLightDir, _locLightColor, _locAmbient, _locFogColor, _locFogParams, _locCameraPos, _locLit, _locUv, _locBones;
+    private int _locMvp, _locModel, _locNormal, _locColor, _locTexture;
+    private readonly Vector4[] _boneRows;
     private float _lit = -1f;
     private Vector4 _uv = new(float.NaN);
+    private Vector4 _color = new(float.NaN);
+    private Matrix4x4 _mvp;
+    private bool _modelIsIdentity;
 
     public Shader Shader { get; private set; }
     public Raylib_cs.Material Material { get; private set; }
 
-    public SceneShader(bool textured) => Textured = textured;
+    public SceneShader(bool textured, bool skinned = false)
+    {
+        Textured = textured;
+        Skinned = skinned;
+        _boneRows = skinned ? new Vector4[MaxBones * 3] : [];
+    }
 
     /// <summary>Samples the material's texture; the other variant draws plain colours.</summary>
     public bool Textured { get; }
+    /// <summary>Moves each vertex with its bone's matrix (<see cref="SetBones"/>).</summary>
+    public bool Skinned { get; }
 
     public unsafe void Load()
     {
-        var header = Textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+        var header = "#version 330\n" + (Textured ? "#define TEXTURED\n" : "") + (Skinned ? $"#define SKINNED\n#define BONE_ROWS {MaxBones * 3}\n" : "");
         Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         _locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -103,11 +134,92 @@ internal sealed class SceneShader : IDisposable
         _locCameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
         _locLit = Raylib.GetShaderLocation(Shader, "lit");
         _locUv = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _locBones = Skinned ? Raylib.GetShaderLocation(Shader, "bones") : -1;
+        _locMvp = Raylib.GetShaderLocation(Shader, "mvp");
+        _locModel = Raylib.GetShaderLocation(Shader, "matModel");
+        _locNormal = Raylib.GetShaderLocation(Shader, "matNormal");
+        _locColor = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        _locTexture = Raylib.GetShaderLocation(Shader, "texture0");
         var m = Raylib.LoadMaterialDefault();
         m.Shader = Shader;
         Material = m;
         _lit = -1f;
         _uv = new Vector4(float.NaN);
+        _color = new Vector4(float.NaN);
+        _mvp = default;
+        _modelIsIdentity = false;
+        if (_locTexture >= 0) Raylib.SetShaderValue(Shader, _locTexture, 0, ShaderUniformDataType.Sampler2D);
+    }
+
+    /// <summary>
+    /// Draws one GPU mesh at <paramref name="world"/> (row vectors) for the camera's
+    /// <paramref name="viewProjection"/>. The program, texture and vertex array stay bound
+    /// between draws, and a uniform is sent only when it changed: the software GL revalidates
+    /// its whole state whenever a draw unbinds them, as raylib's own mesh drawing does.
+    /// Call <see cref="EndPass"/> before anything else draws.
+    /// </summary>
+    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        var c = new Vector4(color.R, color.G, color.B, color.A);
+        if (c != _color)
+        {
+            _color = c;
+            Rlgl.SetUniform(_locColor, &c, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        Matrix4x4 mvp;
+        if (worldIsIdentity)
+        {
+            mvp = viewProjection;
+            if (!_modelIsIdentity)
+            {
+                Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Identity);
+                Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Identity);
+                _modelIsIdentity = true;
+            }
+        }
+        else
+        {
+            mvp = world * viewProjection;
+            // GL multiplies column vectors: the transposes of our row-vector matrices.
+            Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Transpose(world));
+            if (_locNormal >= 0)
+            {
+                // The inverse transpose of the model matrix, which for column vectors is our inverse.
+                Matrix4x4.Invert(world, out var inverse);
+                Rlgl.SetUniformMatrix(_locNormal, inverse);
+            }
+            _modelIsIdentity = false;
+        }
+        if (mvp != _mvp)
+        {
+            _mvp = mvp;
+            Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(mvp));
+        }
+        if (Textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture.Id);
+        }
+        if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else
+        {
+            // No vertex arrays here: raylib binds each buffer, then unbinds all.
+            SetSurface(texture, color);
+            Raylib.DrawMesh(mesh, Material, Matrix4x4.Transpose(world));
+            _color = new Vector4(float.NaN);
+            _mvp = default;
+            _modelIsIdentity = false;
+        }
+    }
+
+    /// <summary>Leaves GL as raylib expects it after the 3D pass's draws.</summary>
+    public static void EndPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     /// <summary>Light, fog and eye for one camera's pass.</summary>
@@ -142,6 +254,21 @@ internal sealed class SceneShader : IDisposable
         if (v == _uv) return;
         _uv = v;
         Raylib.SetShaderValue(Shader, _locUv, v, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>The bone matrices of the next draw (row vectors, as System.Numerics has them); at most <see cref="MaxBones"/>.</summary>
+    public void SetBones(ReadOnlySpan<Matrix4x4> bones)
+    {
+        int n = Math.Min(bones.Length, MaxBones);
+        var rows = _boneRows;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var m = ref bones[i];
+            rows[3 * i] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            rows[3 * i + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            rows[3 * i + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+        if (n > 0) Raylib.SetShaderValueV(Shader, _locBones, rows.AsSpan(0, 3 * n), ShaderUniformDataType.Vec4, 3 * n);
     }
 
     /// <summary>Texture and colour of the next draw, written into the raylib material's diffuse map.</summary>

@@ -41,6 +41,9 @@ public static class GameSetup
         options.Physics = MatchPhysics;
         // What a match or shoot-out leaves is collected on the way out, so play never meets a full collection.
         options.CollectOnSceneChange = true;
+        // A window's first scene too: its build's garbage would be held through a whole match. Not
+        // headless, where runs are short and a match's own figures (benchmarks) must not include it.
+        options.CollectAfterFirstScene = !options.Headless;
         options.StaticResets.Add(ResetStatics);
         options.OnStarted.Add(GameAudio.ApplyStoredVolumes);
         options.OnStarted.Add(GameStrings.LoadAll);

@@ -182,7 +182,7 @@ public sealed class MatchBench : IBenchmark
     }
 
     private sealed record Drawn(string Scene, bool Msaa, bool Finished, double Fps, int Frames, long DrawCalls, long MeshDrawCalls, long UiDrawCalls,
-        long Triangles, long Batched, long Culled, double SceneMs, double UiMs, double PresentMs, double CpuMs, double MainCpuMs)
+        long Triangles, long Batched, long Culled, double SceneMs, double UiMs, double PresentMs, double CpuMs, double MainCpuMs, double EarlyFlushShare)
     {
         public double FrameMs => 1000.0 / Math.Max(Fps, 1e-6);
     }
@@ -235,6 +235,8 @@ public sealed class MatchBench : IBenchmark
                 cpu_ms_per_frame = Math.Round(r.CpuMs, 3),
                 // The loop's own thread alone: update and submission with the software GL's vertex work, not the time it waits.
                 main_thread_cpu_ms_per_frame = Math.Round(r.MainCpuMs, 3),
+                // Frames that handed the ground to the rasteriser early (the window times both ways and keeps the faster).
+                early_flush_share = Math.Round(r.EarlyFlushShare, 3),
                 target_fps = measured ? targetFps : (double?)null,
                 target_max_times_empty = measured ? MaxTimesEmpty : (double?)null,
                 target_met = met,
@@ -282,7 +284,7 @@ public sealed class MatchBench : IBenchmark
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < warmUp && !loop.ShouldStop) loop.RunFrame();
         int frames = 0;
-        long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0, culled = 0;
+        long draws = 0, meshDraws = 0, uiDraws = 0, tris = 0, batched = 0, culled = 0, earlyFlushes = 0;
         double sceneMs = 0, uiMs = 0, presentMs = 0;
         var process = Process.GetCurrentProcess();
         process.Refresh();
@@ -295,6 +297,7 @@ public sealed class MatchBench : IBenchmark
             var s = RenderStats.Current;
             frames++;
             draws += s.DrawCalls; meshDraws += s.MeshDrawCalls; uiDraws += s.UiDrawCalls; tris += s.Triangles; batched += s.BatchedRenderers; culled += s.CulledRenderers;
+            earlyFlushes += s.EarlyFlushes;
             sceneMs += s.SceneMs; uiMs += s.UiMs; presentMs += s.PresentMs;
         }
         double elapsed = watch.Elapsed.TotalSeconds;
@@ -303,6 +306,6 @@ public sealed class MatchBench : IBenchmark
         double mainMs = ThreadCpuClock.NowMs() - mainBefore;
         int n = Math.Max(1, frames);
         return new Drawn(scene, msaa, finished, frames / elapsed, frames, draws / n, meshDraws / n, uiDraws / n, tris / n, batched / n, culled / n,
-            sceneMs / n, uiMs / n, presentMs / n, cpuMs / n, mainMs / n);
+            sceneMs / n, uiMs / n, presentMs / n, cpuMs / n, mainMs / n, earlyFlushes / (double)n);
     }
 }

@@ -65,8 +65,11 @@ internal sealed class AnimationSystem
         _ikTicks = Stopwatch.GetTimestamp() - start;
     }
 
-    /// <summary>After the late frame: rewrite the meshes of posed characters.</summary>
-    public void Skin()
+    /// <summary>
+    /// After the late frame: pose the meshes of posed characters; those of at most
+    /// <paramref name="bonesSkinnedWhileDrawing"/> bones get only their bone matrices.
+    /// </summary>
+    public void Skin(int bonesSkinnedWhileDrawing = 0)
     {
         long start = Stopwatch.GetTimestamp();
         _skinned = 0;
@@ -75,7 +78,9 @@ internal sealed class AnimationSystem
         {
             var s = _skins[i];
             if (!s.IsActiveAndEnabled) continue;
-            if (s.Skin()) { _skinned++; _vertices += s.Mesh!.VertexCount; }
+            if (!s.Skin(bonesSkinnedWhileDrawing)) continue;
+            _skinned++;
+            if (!s.SkinnedWhileDrawing) _vertices += s.Mesh!.VertexCount;
         }
         Stats = new AnimationStats(_animated, _skinned, _vertices, _updateTicks, _ikTicks, Stopwatch.GetTimestamp() - start);
     }

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Kickabout.Engine;
 
 /// <summary>
-/// A mesh whose vertices each ride one bone, rewritten on the CPU from the bone transforms after
-/// the frame's posing (animation, IK and late-frame bending), so a whole character is one mesh
-/// and one draw. The object's <see cref="MeshRenderer"/> draws <see cref="Mesh"/>.
+/// A mesh whose vertices each ride one bone, posed from the bone transforms after the frame's
+/// posing (animation, IK and late-frame bending), so a whole character is one mesh and one draw.
+/// The object's <see cref="MeshRenderer"/> draws <see cref="Mesh"/>. Where the window skins while
+/// drawing, only the bone matrices are made here and the vertices keep the bind pose; otherwise
+/// the vertices are rewritten on the CPU.
 /// </summary>
 public sealed class SkinnedMesh : Behaviour
 {
@@ -16,12 +18,27 @@ public sealed class SkinnedMesh : Behaviour
     private Vector3[] _bindPositions = [];
     private Vector3[] _bindNormals = [];
     private (int Bone, int Start, int Count)[] _runs = [];
+    private int[] _vertexBones = [];
+    // Per bone, how far its farthest vertex lies from it (-1 for a bone no vertex rides).
+    private float[] _boneReach = [];
     private bool _registered;
     private bool _dirty = true;
 
     /// <summary>The mesh drawn; its positions and normals are rewritten each time a bone moves.</summary>
     public Mesh? Mesh { get; private set; }
     public Skeleton? Skeleton => _skeleton;
+
+    /// <summary>True when the last skinning left the vertices to the drawing: the mesh then holds the bind pose.</summary>
+    internal bool SkinnedWhileDrawing { get; private set; }
+    /// <summary>Bone-to-object matrices of the last skinning, one per bone of the skeleton.</summary>
+    internal Matrix4x4[] BoneMatrices => _matrices;
+    internal Vector3[] BindPositions => _bindPositions;
+    internal Vector3[] BindNormals => _bindNormals;
+    internal int[] VertexBones => _vertexBones;
+    /// <summary>Changes with every <see cref="Setup"/>, so a GPU copy of the bind pose knows when it is stale.</summary>
+    internal int BindVersion { get; private set; }
+    /// <summary>How far from the object's origin the posed mesh reaches (before the object's scale).</summary>
+    internal float PosedRadius { get; private set; }
 
     /// <summary>
     /// Sets the mesh and, per vertex, the bone it rides and its position and normal in that bone's
@@ -47,8 +64,19 @@ public sealed class SkinnedMesh : Behaviour
             runs.Add((b, start, i - start));
         }
         _runs = runs.ToArray();
+        _vertexBones = (int[])vertexBones.Clone();
+        _boneReach = new float[skeleton.BoneCount];
+        Array.Fill(_boneReach, -1f);
+        for (int i = 0; i < n; i++)
+        {
+            int b = vertexBones[i];
+            _boneReach[b] = MathF.Max(_boneReach[b], bindPositions[i].Length());
+        }
+        mesh.SkinnedBy = this;
         _bones = [];
         _dirty = true;
+        SkinnedWhileDrawing = false;
+        BindVersion++;
     }
 
     protected internal override void OnCreate()
@@ -64,15 +92,20 @@ public sealed class SkinnedMesh : Behaviour
         _registered = false;
     }
 
-    /// <summary>Rewrites the vertices when a bone has moved since the last time; false when nothing moved.</summary>
-    internal bool Skin()
+    /// <summary>
+    /// Poses the mesh when a bone has moved since the last time; false when nothing moved. With a
+    /// skeleton of at most <paramref name="bonesSkinnedWhileDrawing"/> bones only the bone matrices
+    /// are made and the drawing moves the vertices.
+    /// </summary>
+    internal bool Skin(int bonesSkinnedWhileDrawing = 0)
     {
         var sk = _skeleton;
         var mesh = Mesh;
         if (sk == null || mesh == null) return false;
         if (_bones.Length != sk.BoneCount) Bind(sk);
+        bool whileDrawing = sk.BoneCount <= bonesSkinnedWhileDrawing;
 
-        bool changed = _dirty;
+        bool changed = _dirty || whileDrawing != SkinnedWhileDrawing;
         var bones = _bones;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -102,6 +135,9 @@ public sealed class SkinnedMesh : Behaviour
             local.Translation = t.LocalPosition;
             m[i] = local * parentMatrix;
         }
+        PosedRadius = Reach(m);
+        SkinnedWhileDrawing = whileDrawing;
+        if (whileDrawing) return true;
 
         var pos = mesh.Positions;
         var nrm = mesh.Normals;
@@ -121,6 +157,24 @@ public sealed class SkinnedMesh : Behaviour
         }
         mesh.MarkChanged();
         return true;
+    }
+
+    /// <summary>The farthest any vertex can be from the origin: each bone's reach around where the bone now is.</summary>
+    private float Reach(Matrix4x4[] m)
+    {
+        float radius = 0f;
+        for (int i = 0; i < m.Length; i++)
+        {
+            float reach = _boneReach[i];
+            if (reach < 0f) continue;
+            var b = m[i];
+            float sx = new Vector3(b.M11, b.M12, b.M13).LengthSquared();
+            float sy = new Vector3(b.M21, b.M22, b.M23).LengthSquared();
+            float sz = new Vector3(b.M31, b.M32, b.M33).LengthSquared();
+            float scale = MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+            radius = MathF.Max(radius, b.Translation.Length() + reach * scale);
+        }
+        return radius;
     }
 
     private void Bind(Skeleton sk)

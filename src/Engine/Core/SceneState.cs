@@ -207,7 +207,7 @@ internal sealed class SceneState
         string collected = "";
         // Not on a reload of the same scene (a match's second half): that would collect mid-match,
         // and what the reload frees goes at the next change anyway.
-        if (_ctx.Options.CollectOnSceneChange && previous.Length > 0 && previous != ActiveName)
+        if (_ctx.Options.CollectOnSceneChange && previous != ActiveName && (previous.Length > 0 || _ctx.Options.CollectAfterFirstScene))
             collected = $" Collected in {FullCollection.Run():0} ms.";
         if (load.Op != null)
         {

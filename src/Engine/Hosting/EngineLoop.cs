@@ -101,7 +101,7 @@ public sealed class EngineLoop : IDisposable
         // 8. Late frame.
         ctx.Lifecycle.RunLateFrame();
         // Character meshes follow the bones as the late frame left them; only what is drawn needs them.
-        if (!ctx.Host.IsHeadless || ctx.Options.SkinHeadless) systems.Animation.Skin();
+        if (!ctx.Host.IsHeadless || ctx.Options.SkinHeadless) systems.Animation.Skin(ctx.Host.BonesSkinnedWhileDrawing);
 
         // 9. Draw.
         ctx.Host.Draw(ctx);

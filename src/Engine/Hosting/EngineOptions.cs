@@ -30,6 +30,11 @@ public sealed class EngineOptions
     /// one): the old scene has just become garbage and nothing is played in that frame.
     /// </summary>
     public bool CollectOnSceneChange { get; set; }
+    /// <summary>
+    /// With <see cref="CollectOnSceneChange"/>, collects after the first scene is built as well:
+    /// what building it left would otherwise be held through the whole of that scene.
+    /// </summary>
+    public bool CollectAfterFirstScene { get; set; }
     public bool Autoplay { get; set; }
     public bool Mute { get; set; }
     public string? EventsFile { get; set; }

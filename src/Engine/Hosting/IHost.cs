@@ -17,6 +17,12 @@ public interface IHost
     void Notify(string title, string text);
     void Shutdown();
 
+    /// <summary>
+    /// The most bones a skinned mesh may have for the drawing to move its vertices (the CPU then
+    /// only makes the bone matrices); 0 where the CPU rewrites every vertex.
+    /// </summary>
+    int BonesSkinnedWhileDrawing => 0;
+
     /// <summary>Whether <see cref="Prepare"/> does anything; a scene load then gives it part of its steps.</summary>
     bool PreparesDrawing => false;
 

@@ -47,6 +47,9 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>The skinning that poses this mesh, if any: a window may then move its vertices while drawing.</summary>
+    internal SkinnedMesh? SkinnedBy { get; set; }
+
     public int VertexCount => Positions.Length;
     public void MarkChanged() => Version++;
 

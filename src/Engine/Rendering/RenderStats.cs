@@ -19,12 +19,14 @@ public sealed class RenderStats
     public float SceneMs { get; set; }
     /// <summary>Milliseconds spent issuing the user interface.</summary>
     public float UiMs { get; set; }
+    /// <summary>Times the drawing was handed to the rasteriser before the frame's end (0 or 1).</summary>
+    public int EarlyFlushes { get; set; }
     /// <summary>Milliseconds spent presenting the frame (waiting for the rasteriser and the swap).</summary>
     public float PresentMs { get; set; }
 
     public void Reset()
     {
-        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; CulledRenderers = 0; Cameras = 0; Uploads = 0;
+        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; CulledRenderers = 0; Cameras = 0; Uploads = 0; EarlyFlushes = 0;
     }
 
     /// <summary>The running host's figures of its last drawn frame.</summary>

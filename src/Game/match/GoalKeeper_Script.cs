@@ -22,11 +22,18 @@ public sealed class GoalKeeper_Script : Behaviour
     public const float GatherSpeed = 8f;
     /// <summary>A team-mate this far up the pitch from the keeper, at least, can be thrown to.</summary>
     public const float ThrowAhead = 2f;
+    /// <summary>The keeper's pace going for the ball.</summary>
+    public const float ChaseSpeed = 2f;
+    /// <summary>His pace racing a slow ball that has just got past him, within this distance, into his goal.</summary>
+    public const float RecoverSpeed = 5f;
+    public const float RecoverWithin = 2.5f;
 
     /// <summary>How far from the keeper's feet a slow loose ball is within reach (scene value).</summary>
     public float reach = 1.2f;
     /// <summary>How far to each side the low central save covers: the width of its dive zone (scene value).</summary>
     public float lowSaveReach = 1f;
+    /// <summary>How far from the middle of the goal, across it, a dive may carry the keeper: the post (scene value).</summary>
+    public float postX = 3.66f;
 
     public string animation_name = "";
     public bool is_save_ball;
@@ -114,9 +121,27 @@ public sealed class GoalKeeper_Script : Behaviour
             case GoalKeeper_State.Jump_down: speed = 0f; break;
             default: return;
         }
-        if (speed != 0f && normalizedValue() < SlideUntil) Transform.Position += Transform.Right * speed * dt;
+        if (speed != 0f && normalizedValue() < SlideUntil) Slide(speed * dt);
         // Every dive, the low one to the right included, ends when its clip has stopped playing.
         if (!isPlayingAnimation(animation_name)) state = GoalKeeper_State.STOLE_BALL;
+    }
+
+    /// <summary>
+    /// Slides the diving keeper sideways (to his right for a positive step), never past the post:
+    /// at full stretch a high dive went 4.4 m, out of the goal, where no shot on target goes.
+    /// </summary>
+    private void Slide(float step)
+    {
+        var move = Transform.Right * step;
+        var p = Transform.Position;
+        float x = p.X + move.X;
+        if (MathF.Abs(x) > postX && MathF.Abs(x) > MathF.Abs(p.X))
+        {
+            // Only as far as the post; a keeper already beyond it goes no further out.
+            float allowed = MathF.Max(0f, postX - MathF.Abs(p.X));
+            move *= MathF.Abs(move.X) > 1e-6f ? MathF.Min(1f, allowed / MathF.Abs(move.X)) : 0f;
+        }
+        Transform.Position = p + move;
     }
 
     /// <summary>Starts a dive from a dive zone: its state and clip, and the save window during which nothing else runs.</summary>
@@ -181,7 +206,34 @@ public sealed class GoalKeeper_Script : Behaviour
     {
         playAnimation("stole_ball");
         SteerToward(sphere.Transform.Position);
-        Transform.Position += Transform.Forward * 2f * dt;
+        bool racing = RollsIntoGoal();
+        Transform.Position += Transform.Forward * (racing ? RecoverSpeed : ChaseSpeed) * dt;
+        // Caught up with it: his before the line, not a frame later.
+        if (racing) TryGather();
+    }
+
+    /// <summary>
+    /// A slow loose ball that has just got past the keeper and rolls on into his goal: at his
+    /// chasing pace he could only follow it in, so he races it.
+    /// </summary>
+    private bool RollsIntoGoal()
+    {
+        if (sphere.owner != null) return false;
+        var rb = sphere.Body;
+        if (rb == null || rb.IsKinematic) return false;
+        var v = rb.Velocity;
+        if (v.LengthSquared() >= GatherSpeed * GatherSpeed) return false;
+        var pos = Transform.Position;
+        var b = sphere.Transform.Position;
+        if (MathX.Flat(b - pos).LengthSquared() > RecoverWithin * RecoverWithin) return false;
+        // His line lies beyond his home spot, the other way from the centre spot.
+        float toLine = MathF.Sign(initial_Position.Z - (centro_campo != null ? centro_campo.Position.Z : 0f));
+        if (toLine == 0f || v.Z * toLine <= 0.1f || (b.Z - pos.Z) * toLine <= 0f) return false;
+        // Only once turned toward it: running off faster while he turns would leave it further behind.
+        if (Vector3.Dot(b - pos, Transform.Forward) <= 0f) return false;
+        // Where it reaches his line (taken at his home spot, just in front of it): between the posts.
+        float x = b.X + v.X * ((initial_Position.Z - b.Z) / v.Z);
+        return MathF.Abs(x) <= postX + 0.5f;
     }
 
     private void GetBallDown()

@@ -362,12 +362,9 @@ public sealed class InGameState_Script : Behaviour
     private void EndThrowIn()
     {
         if (_thrower != null) _thrower.state = Player_State.MOVE_AUTOMATIC;
-        for (int i = 0; i < _playerScripts.Length; i++)
-        {
-            var p = _playerScripts[i];
-            p.state = Player_State.MOVE_AUTOMATIC;
-            p.Transform.Position = p.initialPosition;
-        }
+        // The user's side plays on from where it stands: put back at their places with the ball in
+        // the air, they would jump across the pitch and leave the thrown ball to the other side.
+        for (int i = 0; i < _playerScripts.Length; i++) _playerScripts[i].state = Player_State.MOVE_AUTOMATIC;
         state = InGameState.PLAYING;
     }
 

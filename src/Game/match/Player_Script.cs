@@ -321,10 +321,16 @@ public sealed partial class Player_Script : Behaviour
         if (nv > 0.2f && sphere.owner == SceneObject) ReleasePass();
     }
 
-    /// <summary>The ball leaves a pass: to the best-placed team-mate ahead, else straight at goal.</summary>
+    /// <summary>The ball leaves a pass: to the best-placed team-mate ahead, else straight at goal; a clearance toward the touchline.</summary>
     public void ReleasePass()
     {
         sphere.owner = null;
+        if (_clearing)
+        {
+            _clearing = false;
+            ClearTowardTouch();
+            return;
+        }
         SceneObject? receiver = null;
         float best = 1000f;
         bool user = IsUserTeam;
@@ -362,6 +368,48 @@ public sealed partial class Player_Script : Behaviour
             if (aim != null) Transform.LookAt(aim.Position);
             if (rb != null) rb.Velocity = Transform.Forward * 20f;
         }
+    }
+
+    /// <summary>
+    /// Closed down by a user's player this near, m, a computer carrier near his own goal clears the
+    /// ball toward the touchline; 0 never clears.
+    /// </summary>
+    public float clearPress;
+    /// <summary>How far from his own goal line a carrier still clears, m.</summary>
+    public const float ClearZone = 35f;
+    /// <summary>A clearance aims this far out to the side (beyond the touchline) and this far up the pitch, m.</summary>
+    public const float ClearAimWide = 40f;
+    public const float ClearAimAhead = 20f;
+    /// <summary>A clearance leaves at this speed, m/s, lifted by this share of it: high enough to clear the man closing in.</summary>
+    public const float ClearSpeed = 24f;
+    public const float ClearLift = 0.25f;
+
+    private bool _clearing;
+
+    private bool PressedNearOwnGoal()
+    {
+        if (clearPress <= 0f) return false;
+        var p = Transform.Position;
+        float ownLine = IsUserTeam ? -pitchHalfSize.Y : pitchHalfSize.Y;
+        if (MathF.Abs(p.Z - ownLine) > ClearZone) return false;
+        var other = IsUserTeam ? oponents : players;
+        for (int i = 0; i < other.Length; i++)
+        {
+            var d = other[i].Transform.Position - p;
+            if (d.X * d.X + d.Z * d.Z < clearPress * clearPress) return true;
+        }
+        return false;
+    }
+
+    // Toward the nearer touchline and up the pitch, so it goes out of play rather than across the goal.
+    private void ClearTowardTouch()
+    {
+        var p = Transform.Position;
+        float side = p.X >= 0f ? 1f : -1f;
+        float ahead = IsUserTeam ? ClearAimAhead : -ClearAimAhead;
+        var d = MathX.NormalizeSafe(MathX.Flat(new Vector3(side * ClearAimWide, p.Y, p.Z + ahead) - p));
+        var rb = sphere.Body;
+        if (rb != null) rb.Velocity = new Vector3(d.X * ClearSpeed, ClearSpeed * ClearLift, d.Z * ClearSpeed);
     }
 
     private void Case_Shooting()
@@ -405,10 +453,21 @@ public sealed partial class Player_Script : Behaviour
         if (goalPosition != null) SteerToward(goalPosition.Position, behindRule: false, 10f);
         Transform.Position += Transform.Forward * dt * StaminaFactor * Speed;
 
+        if (PressedNearOwnGoal())
+        {
+            _clearing = true;
+            state = Player_State.PASSING;
+            playAnimation("pase");
+            timeToBeSelectable = 3f;
+            temporallyUnselectable = true;
+            return;
+        }
+
         timeToPass -= dt;
         if (timeToPass < 0f && NoOneInFront(oponents))
         {
             timeToPass = GameRandom.Range(1f, 5f);
+            _clearing = false;
             state = Player_State.PASSING;
             playAnimation("pase");
             timeToBeSelectable = 3f;

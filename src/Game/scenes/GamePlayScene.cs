@@ -109,7 +109,7 @@ public sealed class GamePlayScene : ISceneBuilder
             BuildPlayer($"Player_{i + 2}", Tags.PlayerTeam1, i + 2, new Vector3(at.X, Player_Script.PitchHeight, at.Y), 0f,
                 type, zone, sphere, inGame, computerGoal.Transform, keeper, keeperOponent, PlayerSpeed, 1f);
             BuildPlayer($"Oponent_{i + 2}", Tags.OponentTeam, i + 2, new Vector3(-at.X, Player_Script.PitchHeight, -at.Y), 180f,
-                type, zone, sphere, inGame, AimPoint($"Oponent_{i + 2}_aim", computer), keeper, keeperOponent, computer.Speed, computer.Strong, computer.LungeReach);
+                type, zone, sphere, inGame, AimPoint($"Oponent_{i + 2}_aim", computer), keeper, keeperOponent, computer.Speed, computer.Strong, computer.LungeReach, MatchPace.ClearPress);
             yield return new SceneStep("players", 0.45f + 0.4f * (i + 1) / Formation.Length);
         }
         controls.AddComponent<LineupReport>();
@@ -263,7 +263,7 @@ public sealed class GamePlayScene : ISceneBuilder
 
     private static void BuildPlayer(string name, string tag, int number, Vector3 at, float heading, TypePlayer type, float zone,
         Sphere sphere, InGameState_Script inGame, Transform attacks, GoalKeeper_Script keeper, GoalKeeper_Script keeperOponent,
-        float speed, float strong, float lungeReach = 0f)
+        float speed, float strong, float lungeReach = 0f, float clearPress = 0f)
     {
         var o = new SceneObject(name) { Tag = tag };
         o.Transform.SetPositionAndRotation(at, QuaternionX.Euler(0f, heading, 0f));
@@ -284,6 +284,7 @@ public sealed class GamePlayScene : ISceneBuilder
         p.Speed = speed;
         p.Strong = strong;
         p.lungeReach = lungeReach;
+        p.clearPress = clearPress;
         p.pitchHalfSize = new Vector2(StadiumBuilder.HalfWidth, StadiumBuilder.HalfLength);
         p.maxDistanceFromPosition = zone;
         p.sphere = sphere;

@@ -136,6 +136,25 @@ public class KeeperDiveTests
         Assert.Equal(GoalKeeper_State.STOLE_BALL, f.Keeper.state);
     }
 
+    // The keeper's right is +x; the posts are at x = ±3.66. A full high dive slides 4.4 m, a low one 2.3 m.
+    [Theory]
+    [InlineData(2.5f, GoalKeeper_State.JUMP_RIGHT, "gk_jump_right_up", 3.66f)]       // stopped at the post
+    [InlineData(-1f, GoalKeeper_State.JUMP_LEFT, "gk_jump_left_up", -3.66f)]
+    [InlineData(0f, GoalKeeper_State.JUMP_RIGHT_RASO, "gk_jump_right_down", 2.33f)]  // inside it: the whole slide
+    [InlineData(5f, GoalKeeper_State.JUMP_RIGHT, "gk_jump_right_up", 5f)]            // already beyond it: no further out
+    [InlineData(5f, GoalKeeper_State.JUMP_LEFT, "gk_jump_left_up", 0.57f)]           // but back toward the goal, all the way
+    public void A_side_dive_never_slides_the_keeper_past_the_post(float keeperX, GoalKeeper_State dive, string clip, float endX)
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        var k = f.Keeper.Transform;
+        k.Position = new Vector3(keeperX, k.Position.Y, k.Position.Z);
+        f.Host.Step(1);
+        f.Keeper.Dive(dive, clip);
+        KeeperFixture.Until(f, () => !f.Keeper.IsDiving, 5f, "the end of the dive");
+        Assert.True(MathF.Abs(f.Keeper.Transform.Position.X - endX) < 0.05f, $"ended at x = {f.Keeper.Transform.Position.X}");
+    }
+
     [Theory]
     [InlineData(4.9f, 0f, -1f, false)]
     [InlineData(6f, 0f, -1f, true)]

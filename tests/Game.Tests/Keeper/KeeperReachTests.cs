@@ -26,6 +26,26 @@ public class KeeperReachTests
     }
 
     [Theory]
+    [InlineData(0f, 2.6f, true)]     // slow, behind him and rolling on into his goal: he races it and has it
+    [InlineData(0f, 4.5f, true)]
+    [InlineData(0f, 9f, false)]      // a shot: not a ball he chases down
+    [InlineData(2.1f, 1.6f, false)]  // rolling out wide of the post: left to go out
+    public void A_slow_ball_that_has_got_past_the_keeper_into_his_goal_is_raced_before_it_reaches_the_line(float across, float toLine, bool gathered)
+    {
+        using var f = KeeperFixture.Start();
+        f.Host.Step(1);
+        // Off his line, turned to chase it: the ball is 1.4 m behind him, 3.6 m from the line.
+        var k = f.Keeper.Transform;
+        k.SetPositionAndRotation(new Vector3(0f, k.Position.Y, -47.5f), QuaternionX.Euler(0f, 180f, 0f));
+        f.Keeper.state = GoalKeeper_State.STOLE_BALL;
+        KeeperFixture.Fire(f, new Vector3(0.3f, 0.11f, -48.9f), new Vector3(across, 0f, -toLine));
+        bool had = f.Host.StepUntilSeconds(() => f.Keeper.state == GoalKeeper_State.GET_BALL_DOWN || f.Ball.Transform.Position.Z < -52.5f, 4f);
+        Assert.True(had);
+        Assert.Equal(gathered, f.Keeper.state == GoalKeeper_State.GET_BALL_DOWN);
+        Assert.Equal(gathered, f.Ball.Transform.Position.Z > -52.5f);
+    }
+
+    [Theory]
     [InlineData(true, 0.6f, true)]    // an opponent walking it at him: smothered at his feet
     [InlineData(true, 1.6f, false)]   // out of reach
     [InlineData(false, 0.6f, false)]  // a team-mate's ball stays his

@@ -18,11 +18,12 @@ public class SeededMatchTests
 
     public static TheoryData<int, int?, int> Cases => new()
     {
-        // Stored difficulty; 100 s of the first half: two goals, their replays and the kick-off after the first.
-        { 9, null, 6000 },
-        // Normal: went two ways between processes at 167 s (frame 11221) while contacts were solved
-        // in the order Jitter found them.
-        { 10, 1, 12000 },
+        // Stored difficulty; 100 s of the first half: two goals, their replays and the kick-offs after them.
+        { 10, null, 6000 },
+        // Normal, 200 s with goals and restarts. (Seed 10 went two ways between processes at 167 s
+        // while contacts were solved in the order Jitter found them; play has changed since, and
+        // that seed no longer scores in this window.)
+        { 13, 1, 12000 },
     };
 
     [Theory]

@@ -34,10 +34,16 @@ public static class MatchPace
 
     private static readonly ComputerSide[] Sides =
     [
-        new(Speed: 3.2f, Strong: 0.9f, AimBehindLine: 5f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f, LungeReach: 1.0f),
-        new(Speed: 3.3f, Strong: 0.95f, AimBehindLine: 6f, AimSpread: 2.9f, KeeperZoneDepth: 3.5f, LungeReach: 1.0f),
-        new(Speed: 3.3f, Strong: 1.1f, AimBehindLine: 6f, AimSpread: 3.1f, KeeperZoneDepth: 4.0f, LungeReach: 1.3f),
+        new(Speed: 3.2f, Strong: 0.9f, AimBehindLine: 5f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f, LungeReach: 1.1f),
+        new(Speed: 3.3f, Strong: 0.95f, AimBehindLine: 6f, AimSpread: 2.9f, KeeperZoneDepth: 3.5f, LungeReach: 1.3f),
+        new(Speed: 3.3f, Strong: 1.1f, AimBehindLine: 6f, AimSpread: 3.1f, KeeperZoneDepth: 3.5f, LungeReach: 1.3f),
     ];
+
+    /// <summary>
+    /// A computer defender carrying the ball near his own goal clears it toward the touchline once
+    /// a user's player is this close, m: closed down there, a defender kicks it out of play.
+    /// </summary>
+    public const float ClearPress = 2.5f;
 
     /// <summary>How far ahead of the user's keeper its dive zones reach, m.</summary>
     public const float UserKeeperZoneDepth = 4.5f;

@@ -69,6 +69,7 @@ public static class MatchTriggers
         const float side = 1f, reach = 4.2f;
         // The low central save covers its zone's width.
         k.lowSaveReach = side;
+        k.postX = StadiumBuilder.GoalHalfWidth;
         const float ground = -GoalKeeper_Script.PitchHeight, low = 0.6f, middle = 1.7f, top = 2.7f;
         DiveZone<GoalKeeperJump_Down>(k, saveCamera, Tags.GoalKeeper_Jump_Left, -reach, -side, ground, low, near, far);
         DiveZone<GoalKeeperJump>(k, saveCamera, Tags.GoalKeeper_Jump_Left, -reach, -side, low, top, near, far);
