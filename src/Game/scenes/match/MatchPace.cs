@@ -35,7 +35,7 @@ public static class MatchPace
     private static readonly ComputerSide[] Sides =
     [
         new(Speed: 3.2f, Strong: 0.9f, AimBehindLine: 5f, AimSpread: 2.6f, KeeperZoneDepth: 3.5f, LungeReach: 1.1f),
-        new(Speed: 3.3f, Strong: 0.95f, AimBehindLine: 6f, AimSpread: 2.9f, KeeperZoneDepth: 3.5f, LungeReach: 1.3f),
+        new(Speed: 3.3f, Strong: 0.9f, AimBehindLine: 6f, AimSpread: 2.9f, KeeperZoneDepth: 3.5f, LungeReach: 1.3f),
         new(Speed: 3.3f, Strong: 1.1f, AimBehindLine: 6f, AimSpread: 3.1f, KeeperZoneDepth: 3.5f, LungeReach: 1.3f),
     ];
 
