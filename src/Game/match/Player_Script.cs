@@ -505,7 +505,15 @@ public sealed partial class Player_Script : Behaviour
         float len = l.Length();
         inputSteer = len > 0f ? l.X / len : 0f;
         if (behindRule && inputSteer == 0f && l.Z < 0f) inputSteer = 10f;
+        var heading = Transform.Rotation;
         Transform.Rotate(Vector3.UnitY, inputSteer * k);
+        // Straight behind along a diagonal the sideways part is a rounding error, not zero, and a
+        // turn that small leaves the heading exactly as it was: the player would run away for good.
+        if (behindRule && l.Z < 0f && Transform.Rotation == heading)
+        {
+            inputSteer = 10f;
+            Transform.Rotate(Vector3.UnitY, inputSteer * k);
+        }
     }
 
     private void FaceBall()
