@@ -151,7 +151,7 @@ internal sealed class AudioSystem
 
     private static void MixVoice(ref Voice v, Span<float> output, int frames, double step)
     {
-        var samples = v.Clip.Samples;
+        var samples = v.Clip.Pcm;
         int channels = v.Clip.Channels;
         int length = v.Clip.FrameCount;
         if (length == 0) { v = default; return; }
@@ -171,13 +171,14 @@ internal sealed class AudioSystem
             float left, right;
             if (channels == 1)
             {
-                left = right = samples[i0] + (samples[i1] - samples[i0]) * t;
+                float s0 = samples[i0];
+                left = right = (s0 + (samples[i1] - s0) * t) * AudioClip.SampleScale;
             }
             else
             {
                 float l0 = samples[2 * i0], r0 = samples[2 * i0 + 1];
-                left = l0 + (samples[2 * i1] - l0) * t;
-                right = r0 + (samples[2 * i1 + 1] - r0) * t;
+                left = (l0 + (samples[2 * i1] - l0) * t) * AudioClip.SampleScale;
+                right = (r0 + (samples[2 * i1 + 1] - r0) * t) * AudioClip.SampleScale;
             }
             output[2 * f] += left * g;
             output[2 * f + 1] += right * g;

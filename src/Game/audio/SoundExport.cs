@@ -39,14 +39,14 @@ public static class SoundExport
     private static float Peak(AudioClip c)
     {
         float p = 0f;
-        foreach (var s in c.Samples) p = MathF.Max(p, MathF.Abs(s));
+        foreach (var s in c.Pcm) p = MathF.Max(p, MathF.Abs(s * AudioClip.SampleScale));
         return p;
     }
 
     private static float Rms(AudioClip c)
     {
         double sum = 0;
-        foreach (var s in c.Samples) sum += s * s;
-        return c.Samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / c.Samples.Length);
+        foreach (var s in c.Pcm) sum += (double)(s * AudioClip.SampleScale) * (s * AudioClip.SampleScale);
+        return c.Pcm.Length == 0 ? 0f : (float)Math.Sqrt(sum / c.Pcm.Length);
     }
 }

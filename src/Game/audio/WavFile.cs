@@ -9,7 +9,7 @@ public static class WavFile
     {
         using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         using var w = new BinaryWriter(fs);
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = clip.Pcm.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);
@@ -23,7 +23,6 @@ public static class WavFile
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (float s in clip.Samples)
-            w.Write((short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+        foreach (short s in clip.Pcm) w.Write(s);
     }
 }

@@ -8,9 +8,11 @@ public sealed class SoundContentTests
 {
     private static float Db(float v) => 20f * MathF.Log10(v);
 
-    private static float Peak(AudioClip c) => c.Samples.Max(MathF.Abs);
+    private static float[] Samples(AudioClip c) => c.Pcm.Select(s => s * AudioClip.SampleScale).ToArray();
 
-    private static float Rms(AudioClip c) => MathF.Sqrt(c.Samples.Average(s => s * s));
+    private static float Peak(AudioClip c) => Samples(c).Max(MathF.Abs);
+
+    private static float Rms(AudioClip c) => MathF.Sqrt(Samples(c).Average(s => s * s));
 
     // The intended length and level of each sound: peak level for one-shots, RMS for the loops.
     public static TheoryData<string, float, float, bool> Intended => new()
@@ -45,7 +47,7 @@ public sealed class SoundContentTests
     [InlineData("menu_music")]
     public void The_loops_have_no_seam(string name)
     {
-        var s = GameSounds.All.Single(c => c.Name == name).Samples;
+        var s = Samples(GameSounds.All.Single(c => c.Name == name));
         var steps = new float[s.Length - 1];
         for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
         Array.Sort(steps);
@@ -57,7 +59,26 @@ public sealed class SoundContentTests
     public void Synthesis_gives_the_same_samples_every_time()
     {
         Assert.Equal(WhistleSound.FullTime(), WhistleSound.FullTime());
-        Assert.Equal(CrowdSound.GoalRoar(), GameSounds.Goal.Samples);
+        var roar = CrowdSound.GoalRoar();
+        var stored = GameSounds.Goal;
+        Assert.Equal(roar.Length, stored.Pcm.Length);
+        // Kept as 16-bit: every sample within half a step of what was made.
+        for (int i = 0; i < roar.Length; i++)
+            Assert.True(MathF.Abs(stored.Sample(i) - roar[i]) <= 0.5f / 32767f + 1e-7f, $"sample {i}: {stored.Sample(i)} for {roar[i]}");
+    }
+
+    public static TheoryData<float, short> PcmCases => new()
+    {
+        { 0f, 0 }, { 1f, 32767 }, { -1f, -32767 }, { 0.5f, 16384 }, { -0.5f, -16384 },
+        { 1.7f, 32767 }, { -3f, -32767 }, { float.NaN, 0 }, { 1f / 32767f * 0.49f, 0 }, { 1f / 32767f * 0.51f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PcmCases))]
+    public void Samples_are_stored_to_the_nearest_16_bit_step_and_clipped(float sample, short pcm)
+    {
+        var clip = new AudioClip("one", [sample]);
+        Assert.Equal(pcm, clip.Pcm[0]);
     }
 
     [Fact]
@@ -70,9 +91,9 @@ public sealed class SoundContentTests
             for (int i = a + 1; i < b; i++) if (s[i - 1] < 0 && s[i] >= 0) n++;
             return n / (to - from);
         }
-        Assert.InRange(Crossings(GameSounds.StartWhistle.Samples, 0.2f, 0.7f), 2700f, 3100f);
-        Assert.InRange(Crossings(GameSounds.FullTimeWhistle.Samples, 1.0f, 1.5f), 2700f, 3100f);
-        Assert.InRange(Crossings(GameSounds.Kick.Samples, 0.03f, 0.2f), 40f, 120f);
+        Assert.InRange(Crossings(Samples(GameSounds.StartWhistle), 0.2f, 0.7f), 2700f, 3100f);
+        Assert.InRange(Crossings(Samples(GameSounds.FullTimeWhistle), 1.0f, 1.5f), 2700f, 3100f);
+        Assert.InRange(Crossings(Samples(GameSounds.Kick), 0.03f, 0.2f), 40f, 120f);
     }
 
     [Fact]
@@ -87,7 +108,9 @@ public sealed class SoundContentTests
         {
             var bytes = File.ReadAllBytes(Path.Combine(dir, clip.Name + ".wav"));
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-            Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
+            Assert.Equal(44 + clip.Pcm.Length * 2, bytes.Length);
+            // The data are the stored samples as they are.
+            Assert.Equal(clip.Pcm, System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(bytes.AsSpan(44)).ToArray());
             Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
             Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
         }
