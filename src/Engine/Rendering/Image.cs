@@ -35,6 +35,22 @@ public sealed class Image
         finally { _painting = false; }
     }
 
+    private Image(int width, int height, string name, Action<Image> painter, bool _)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image needs a positive size.");
+        Width = width;
+        Height = height;
+        Name = name;
+        _painter = painter;
+        _paintGate = new Lock();
+    }
+
+    /// <summary>
+    /// An image painted only when its pixels are first needed (drawn, or read), for one of a set
+    /// of which a scene may show a single one; otherwise as the painting constructor.
+    /// </summary>
+    public static Image PaintedOnDemand(int width, int height, string name, Action<Image> painter) => new(width, height, name, painter, false);
+
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }

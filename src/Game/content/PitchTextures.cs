@@ -23,12 +23,20 @@ public static class PitchTextures
     private static Image[] Paint()
     {
         var all = new Image[Patterns.Count];
-        for (int i = 0; i < all.Length; i++) all[i] = Paint(Patterns[i]);
+        for (int i = 0; i < all.Length; i++) all[i] = OnDemand(Patterns[i]);
         return all;
     }
 
     public static Image Paint(MowingPattern pattern)
         => new(Width, Height, "pitch " + pattern, image => PaintInto(image, pattern)) { Smooth = true };
+
+    // A scene shows one of the patterns: the others are painted only if one is ever shown.
+    private static Image OnDemand(MowingPattern pattern)
+    {
+        var image = Image.PaintedOnDemand(Width, Height, "pitch " + pattern, i => PaintInto(i, pattern));
+        image.Smooth = true;
+        return image;
+    }
 
     private static void PaintInto(Image image, MowingPattern pattern)
     {

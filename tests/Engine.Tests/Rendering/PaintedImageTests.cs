@@ -66,6 +66,22 @@ public sealed class PaintedImageTests
     }
 
     [Fact]
+    public void An_image_painted_on_demand_paints_once_when_first_read()
+    {
+        int paints = 0;
+        var img = Image.PaintedOnDemand(5, 3, "g", i => { paints++; Gradient(i); });
+        var eager = new Image(5, 3, "e", Gradient);
+        Assert.False(img.HasPixels);
+        Assert.Equal(0, paints);
+        int version = img.Version;
+        Assert.Equal(eager.Pixels, img.Pixels);
+        Assert.Equal(eager.GetPixel(4, 2), img.GetPixel(4, 2));
+        Assert.Equal(1, paints);
+        Assert.Equal(version, img.Version);
+        Assert.True(img.ReleasePixels());
+    }
+
+    [Fact]
     public void An_image_without_a_painter_never_lets_its_pixels_go()
     {
         var img = new Image(2, 2);
