@@ -39,13 +39,7 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            if (mesh.VertexCount == 0 || mesh.Indices.Length < 3 || _badMeshes.Contains(mesh)) return null;
-            if (!IsValid(mesh))
-            {
-                _badMeshes.Add(mesh);
-                Log.Warning($"Mesh '{mesh.Name}' has indices outside its vertices or mismatched arrays; it is not drawn.");
-                return null;
-            }
+            if (!Drawable(mesh)) return null;
             gpu = new GpuMesh();
             _meshes[mesh] = gpu;
         }
@@ -66,13 +60,7 @@ internal sealed unsafe class GpuCache : IDisposable
         if (mesh == null) return null;
         if (!_bindPoses.TryGetValue(skin, out var gpu))
         {
-            if (mesh.VertexCount == 0 || mesh.Indices.Length < 3 || _badMeshes.Contains(mesh)) return null;
-            if (!IsValid(mesh))
-            {
-                _badMeshes.Add(mesh);
-                Log.Warning($"Mesh '{mesh.Name}' has indices outside its vertices or mismatched arrays; it is not drawn.");
-                return null;
-            }
+            if (!Drawable(mesh)) return null;
             gpu = new GpuMesh();
             _bindPoses[skin] = gpu;
         }
@@ -84,6 +72,16 @@ internal sealed unsafe class GpuCache : IDisposable
         }
         gpu.LastUsedFrame = _frame;
         return gpu;
+    }
+
+    // First look at a mesh: something to draw, and well formed (a malformed one is warned of once).
+    private bool Drawable(Mesh mesh)
+    {
+        if (mesh.VertexCount == 0 || mesh.Indices.Length < 3 || _badMeshes.Contains(mesh)) return false;
+        if (IsValid(mesh)) return true;
+        _badMeshes.Add(mesh);
+        Log.Warning($"Mesh '{mesh.Name}' has indices outside its vertices or mismatched arrays; it is not drawn.");
+        return false;
     }
 
     private static bool IsValid(Mesh mesh)

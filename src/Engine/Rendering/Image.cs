@@ -13,34 +13,27 @@ public sealed class Image
     private bool _painting, _repainting;
     private Color32[]? _repaintTarget;
 
-    public Image(int width, int height, string name = "image")
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image needs a positive size.");
-        Width = width;
-        Height = height;
-        Name = name;
-        _pixels = new Color32[width * height];
-    }
+    public Image(int width, int height, string name = "image") : this(width, height, name, null, allocate: true) { }
 
     /// <summary>
     /// An image painted by <paramref name="painter"/> now, and again whenever its pixels are
     /// needed after <see cref="ReleasePixels"/>: the painter must give the same pixels every time.
     /// </summary>
-    public Image(int width, int height, string name, Action<Image> painter) : this(width, height, name)
+    public Image(int width, int height, string name, Action<Image> painter) : this(width, height, name, painter, allocate: true)
     {
-        _painter = painter;
-        _paintGate = new Lock();
         _painting = true;
         try { painter(this); }
         finally { _painting = false; }
     }
 
-    private Image(int width, int height, string name, Action<Image> painter, bool _)
+    private Image(int width, int height, string name, Action<Image>? painter, bool allocate)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "An image needs a positive size.");
         Width = width;
         Height = height;
         Name = name;
+        if (allocate) _pixels = new Color32[width * height];
+        if (painter == null) return;
         _painter = painter;
         _paintGate = new Lock();
     }
@@ -49,7 +42,7 @@ public sealed class Image
     /// An image painted only when its pixels are first needed (drawn, or read), for one of a set
     /// of which a scene may show a single one; otherwise as the painting constructor.
     /// </summary>
-    public static Image PaintedOnDemand(int width, int height, string name, Action<Image> painter) => new(width, height, name, painter, false);
+    public static Image PaintedOnDemand(int width, int height, string name, Action<Image> painter) => new(width, height, name, painter, allocate: false);
 
     public string Name { get; set; }
     public int Width { get; }

@@ -386,6 +386,16 @@ public sealed partial class Player_Script : Behaviour
 
     private bool _clearing;
 
+    // Both ways into PASSING set the flag, so a clearance cut short cannot turn his next pass into one.
+    private void StartComputerPass(bool clearing)
+    {
+        _clearing = clearing;
+        state = Player_State.PASSING;
+        playAnimation("pase");
+        timeToBeSelectable = 3f;
+        temporallyUnselectable = true;
+    }
+
     private bool PressedNearOwnGoal()
     {
         if (clearPress <= 0f) return false;
@@ -455,11 +465,7 @@ public sealed partial class Player_Script : Behaviour
 
         if (PressedNearOwnGoal())
         {
-            _clearing = true;
-            state = Player_State.PASSING;
-            playAnimation("pase");
-            timeToBeSelectable = 3f;
-            temporallyUnselectable = true;
+            StartComputerPass(clearing: true);
             return;
         }
 
@@ -467,11 +473,7 @@ public sealed partial class Player_Script : Behaviour
         if (timeToPass < 0f && NoOneInFront(oponents))
         {
             timeToPass = GameRandom.Range(1f, 5f);
-            _clearing = false;
-            state = Player_State.PASSING;
-            playAnimation("pase");
-            timeToBeSelectable = 3f;
-            temporallyUnselectable = true;
+            StartComputerPass(clearing: false);
         }
 
         if (goalPosition != null)
