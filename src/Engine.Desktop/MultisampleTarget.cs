@@ -11,12 +11,11 @@ namespace Kickabout.Engine.Desktop;
 internal sealed class MultisampleTarget : IDisposable
 {
     public const int WantedSamples = 4;
-    private readonly uint _depthFormat;
+    /// <summary>24 bits: at 16 the blob shadows and the pitch lines, a few centimetres apart, fight at mid range.</summary>
+    private const uint DepthFormat = GlFramebuffers.DepthComponent24;
     private uint _framebuffer, _colour, _depth;
     private int _width, _height;
     private bool _resolveChecked;
-
-    public MultisampleTarget(uint depthFormat = GlFramebuffers.DepthComponent24) => _depthFormat = depthFormat;
 
     /// <summary>False once the GL turned out unable to draw through it.</summary>
     public bool Usable { get; private set; } = true;
@@ -62,7 +61,7 @@ internal sealed class MultisampleTarget : IDisposable
         _depth = GlFramebuffers.GenRenderbuffer();
         GlFramebuffers.BindFramebuffer(GlFramebuffers.Framebuffer, _framebuffer);
         GlFramebuffers.AttachMultisampled(_colour, GlFramebuffers.ColorAttachment0, Samples, GlFramebuffers.Rgba8, width, height);
-        GlFramebuffers.AttachMultisampled(_depth, GlFramebuffers.DepthAttachment, Samples, _depthFormat, width, height);
+        GlFramebuffers.AttachMultisampled(_depth, GlFramebuffers.DepthAttachment, Samples, DepthFormat, width, height);
         uint status = GlFramebuffers.CheckStatus();
         uint error = GlFramebuffers.GetError();
         GlFramebuffers.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
