@@ -158,7 +158,16 @@ internal sealed class SceneShader : IDisposable
     /// its whole state whenever a draw unbinds them, as raylib's own mesh drawing does.
     /// Call <see cref="EndPass"/> before anything else draws.
     /// </summary>
-    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color)
+    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color) =>
+        Draw(mesh, world, worldIsIdentity, viewProjection, texture, color, 0, mesh.TriangleCount * 3);
+
+    /// <summary>
+    /// As <see cref="Draw(in RMesh, in Matrix4x4, bool, in Matrix4x4, Texture2D, Color)"/>, only the
+    /// <paramref name="indexCount"/> indices from <paramref name="firstIndex"/>; where no vertex
+    /// arrays exist the whole mesh is drawn.
+    /// </summary>
+    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color,
+        int firstIndex, int indexCount)
     {
         Rlgl.EnableShader(Shader.Id);
         var c = new Vector4(color.R, color.G, color.B, color.A);
@@ -201,7 +210,7 @@ internal sealed class SceneShader : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(texture.Id);
         }
-        if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
         else
         {
             // No vertex arrays here: raylib binds each buffer, then unbinds all.
