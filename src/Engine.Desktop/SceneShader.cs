@@ -14,7 +14,9 @@ internal sealed class SceneShader : IDisposable
 {
     // Light and fog per vertex, folded into one multiply and one add: software GL pays for every
     // instruction of every pixel, and the scene's surfaces are flat or finely enough divided that
-    // per-pixel diffuse light looks the same.
+    // per-pixel diffuse light looks the same. Each vec4 passed on costs every vertex and triangle
+    // its own copy and setup on the submitting thread, so the varyings are packed: plain colours
+    // arrive whole, and the fog's share rides with the texture coordinates.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -38,10 +40,11 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 cameraPos;
         uniform float lit;
         #ifdef TEXTURED
-        out vec2 fragTexCoord;
-        #endif
+        out vec3 fragTexFog;
         out vec4 fragMul;
-        out vec3 fragAdd;
+        #else
+        out vec4 fragColor;
+        #endif
         void main()
         {
             #ifdef SKINNED
@@ -54,9 +57,6 @@ internal sealed class SceneShader : IDisposable
             vec3 normal = vertexNormal;
             #endif
             vec3 world = vec3(matModel * vec4(position, 1.0));
-            #ifdef TEXTURED
-            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            #endif
             vec3 light = vec3(1.0);
             if (lit > 0.5)
             {
@@ -69,28 +69,34 @@ internal sealed class SceneShader : IDisposable
             float d = distance(world, cameraPos);
             float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
             vec4 base = colDiffuse * vertexColor;
+            #ifdef TEXTURED
+            fragTexFog = vec3(vertexTexCoord * uvTransform.zw + uvTransform.xy, fog);
             fragMul = vec4(base.rgb * light * (1.0 - fog), base.a);
-            fragAdd = fogColor * fog;
+            #else
+            fragColor = vec4(base.rgb * light * (1.0 - fog) + fogColor * fog, base.a);
+            #endif
             gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #ifdef TEXTURED
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        #endif
+        in vec3 fragTexFog;
         in vec4 fragMul;
-        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        #else
+        in vec4 fragColor;
+        #endif
         out vec4 finalColor;
         void main()
         {
             #ifdef TEXTURED
-            vec4 texel = texture(texture0, fragTexCoord);
-            finalColor = vec4(texel.rgb * fragMul.rgb + fragAdd, texel.a * fragMul.a);
+            vec4 texel = texture(texture0, fragTexFog.xy);
+            finalColor = vec4(texel.rgb * fragMul.rgb + fogColor * fragTexFog.z, texel.a * fragMul.a);
             #else
             // Sampling costs a software rasteriser more than all the rest: plain colours skip it.
-            finalColor = vec4(fragMul.rgb + fragAdd, fragMul.a);
+            finalColor = fragColor;
             #endif
         }
         """;
