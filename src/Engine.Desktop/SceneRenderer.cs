@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         _flushEarly = flushEarly;
         Classify(registry, LodCamera(registry), screen, stats);
         stats.BatchedRenderers = _batcher.RenderersBatched;
+        stats.BatchUploads = _batcher.ChunksUploaded;
         var light = FirstLight(registry);
         var cameras = registry.Cameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -302,7 +303,7 @@ internal sealed class SceneRenderer : IDisposable
                 var r = _transparent[k];
                 run.Append(r.Mesh!, r.Materials[0], r.Transform.LocalToWorld);
             }
-            run.Upload();
+            stats.BatchUploads += run.Upload();
             DrawBatch(run, stats);
             stats.BatchedRenderers += end - i;
             i = end;
