@@ -112,6 +112,12 @@ internal sealed class SceneShader : IDisposable
     private Vector4 _color = new(float.NaN);
     private Matrix4x4 _mvp;
     private bool _modelIsIdentity;
+    // Light, fog and eye of the camera being drawn, sent at this variant's first draw for it and only where changed.
+    private readonly Vector3[] _frame = new Vector3[FrameValues];
+    private readonly Vector3[] _frameSent = new Vector3[FrameValues];
+    private readonly int[] _frameLocations = new int[FrameValues];
+    private bool _framePending;
+    private const int FrameValues = 6;
 
     public Shader Shader { get; private set; }
     public Raylib_cs.Material Material { get; private set; }
@@ -154,6 +160,10 @@ internal sealed class SceneShader : IDisposable
         _color = new Vector4(float.NaN);
         _mvp = default;
         _modelIsIdentity = false;
+        _frameLocations[0] = _locLightDir; _frameLocations[1] = _locLightColor; _frameLocations[2] = _locAmbient;
+        _frameLocations[3] = _locFogColor; _frameLocations[4] = _locFogParams; _frameLocations[5] = _locCameraPos;
+        Array.Fill(_frameSent, new Vector3(float.NaN));
+        _framePending = false;
         if (_locTexture >= 0) Raylib.SetShaderValue(Shader, _locTexture, 0, ShaderUniformDataType.Sampler2D);
     }
 
@@ -176,6 +186,7 @@ internal sealed class SceneShader : IDisposable
         int firstIndex, int indexCount)
     {
         Rlgl.EnableShader(Shader.Id);
+        if (_framePending) SendFrame();
         var c = new Vector4(color.R, color.G, color.B, color.A);
         if (c != _color)
         {
@@ -245,15 +256,28 @@ internal sealed class SceneShader : IDisposable
         var amb = light != null ? light.Ambient : new Color(0.4f, 0.4f, 0.45f);
         var fog = light?.FogColor ?? Color.White;
         var fogParams = light != null && light.FogEnd > 0f ? new Vector3(light.FogStart, light.FogEnd, 1f) : Vector3.Zero;
-        Set(_locLightDir, dir);
-        Set(_locLightColor, new Vector3(lc.R, lc.G, lc.B));
-        Set(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
-        Set(_locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Set(_locFogParams, fogParams);
-        Set(_locCameraPos, cameraPos);
+        _frame[0] = dir;
+        _frame[1] = new Vector3(lc.R, lc.G, lc.B);
+        _frame[2] = new Vector3(amb.R, amb.G, amb.B);
+        _frame[3] = new Vector3(fog.R, fog.G, fog.B);
+        _frame[4] = fogParams;
+        _frame[5] = cameraPos;
+        // Sent at the first draw: a variant nothing draws with costs nothing, and values as last sent cost nothing either.
+        _framePending = true;
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>The frame's values that differ from those last sent; the program is bound.</summary>
+    private unsafe void SendFrame()
+    {
+        _framePending = false;
+        for (int i = 0; i < FrameValues; i++)
+        {
+            var v = _frame[i];
+            if (v == _frameSent[i] || _frameLocations[i] < 0) continue;
+            _frameSent[i] = v;
+            Rlgl.SetUniform(_frameLocations[i], &v, (int)ShaderUniformDataType.Vec3, 1);
+        }
+    }
 
     public void SetLit(bool lit)
     {
