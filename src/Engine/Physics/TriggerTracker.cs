@@ -66,6 +66,9 @@ internal sealed class TriggerTracker
             for (int h = 0; h < _hits.Count; h++)
             {
                 if (_hits[h] is not RigidBodyShape otherShape || otherShape == shape) continue;
+                // Most of what a trigger's box holds is still scenery and other still triggers; the
+                // shape's own body says so without the collider lookup (its link is the collider's).
+                if (otherShape.RigidBody is { Tag: BodyLink { Motion: MotionType.Static } }) continue;
                 if (!byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
                 var otherLink = other.Link;
                 if (other.IsTrigger || otherLink == null || other.SceneObject == trigger.SceneObject) continue;
