@@ -98,7 +98,7 @@ public sealed class DesktopHost : IHost
         var screen = ScreenSize;
         _cache.BeginFrame();
         Raylib.BeginDrawing();
-        if (context.Systems.Rendering.Cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (context.Systems.Rendering.Cameras.Count == 0) GlNative.ClearAll(new Color32(0, 0, 0, 255));
         long t0 = Stopwatch.GetTimestamp();
         var ui = context.Systems.Ui.BuildDrawList(screen);
         // Under an opaque full-screen panel (a loading screen) nothing before it shows.
