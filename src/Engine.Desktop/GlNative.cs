@@ -5,7 +5,7 @@ namespace Kickabout.Engine.Desktop;
 
 /// <summary>
 /// The GL calls raylib does not offer: clearing only the depth buffer (a camera that draws over
-/// another), handing the drawing so far to the rasteriser, waiting for it to finish (to time one
+/// another) or only the colour, handing the drawing so far to the rasteriser, waiting for it to finish (to time one
 /// pass) and reading a one-channel texture as white with that channel for alpha (font atlases).
 /// Taken from the system's GL library, which the window's context already uses.
 /// </summary>
@@ -43,6 +43,15 @@ internal static unsafe class GlNative
         }
         Rlgl.ClearColor(c.R, c.G, c.B, c.A);
         s_glClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
+
+    /// <summary>Clears the bound target's colour alone, leaving its depth buffer untouched.</summary>
+    public static bool ClearColour()
+    {
+        Resolve();
+        if (s_glClear == null) return false;
+        s_glClear(ColorBufferBit);
+        return true;
     }
 
     /// <summary>Blocks until everything drawn so far is on the target.</summary>
@@ -95,7 +104,7 @@ internal static unsafe class GlNative
         if (s_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");
     }
 
-    private static string[] LibraryNames() =>
+    internal static string[] LibraryNames() =>
         OperatingSystem.IsWindows() ? ["opengl32.dll"]
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
