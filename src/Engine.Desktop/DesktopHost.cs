@@ -17,6 +17,7 @@ public sealed class DesktopHost : IHost
     private readonly AudioOutput _audio = new();
     private readonly DisplayProbe _display = new();
     private readonly EarlyFlushChooser _flushChooser = new();
+    private MultisampleTarget? _msaa;
     private long _lastFrameEnd;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
@@ -46,8 +47,7 @@ public sealed class DesktopHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        // A window hint: it must be decided before the window exists.
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // No multisampled window: only the 3D pass is multisampled, in a framebuffer of our own.
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(160, _options.Width), Math.Max(120, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
@@ -61,6 +61,11 @@ public sealed class DesktopHost : IHost
         Raylib.SetWindowMinSize(320, 180);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        if (_options.Msaa)
+        {
+            _msaa = new MultisampleTarget();
+            _msaa.Create(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
         _cache.Init();
         _scene = new SceneRenderer(_cache);
         _scene.Load();
@@ -69,8 +74,11 @@ public sealed class DesktopHost : IHost
         _ui.Load();
         context.Systems.Ui.TextMeasurer = _fonts;
         if (!_options.Mute && !context.Options.Mute) _audio.Open();
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, MSAA {(_options.Msaa ? "4x" : "off")}, vsync {(_options.VSync ? "on" : "off")}, font {_fonts.Description}");
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, MSAA {(MsaaOn ? $"{_msaa!.Samples}x" : "off")}, vsync {(_options.VSync ? "on" : "off")}, font {_fonts.Description}");
     }
+
+    /// <summary>Whether the 3D pass is drawn multisampled (asked for, and the GL can).</summary>
+    public bool MsaaOn => _msaa is { Usable: true };
 
     private static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -98,12 +106,18 @@ public sealed class DesktopHost : IHost
         var screen = ScreenSize;
         _cache.BeginFrame();
         Raylib.BeginDrawing();
-        if (context.Systems.Rendering.Cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        bool cameras = context.Systems.Rendering.Cameras.Count > 0;
+        if (!cameras) ClearWindow();
         long t0 = Stopwatch.GetTimestamp();
         var ui = context.Systems.Ui.BuildDrawList(screen);
         // Under an opaque full-screen panel (a loading screen) nothing before it shows.
         int cover = UiShapeCover.ScreenCover(ui.Commands, screen);
-        if (cover < 0) _scene!.Render(context.Systems.Rendering, screen, stats, FlushEarly);
+        if (cover < 0)
+        {
+            bool multisampled = cameras && _msaa != null && _msaa.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _scene!.Render(context.Systems.Rendering, screen, stats, FlushEarly);
+            if (multisampled) _msaa!.Resolve();
+        }
         if (_options.FinishEachPass) FinishPass();
         long t1 = Stopwatch.GetTimestamp();
         _ui!.Draw(ui, screen, stats, Math.Max(cover, 0));
@@ -122,6 +136,17 @@ public sealed class DesktopHost : IHost
         stats.PresentMs = Ms(t2, t3);
         stats.Uploads = _cache.UploadsThisFrame;
         _audio.Pump(context.Systems.Audio);
+    }
+
+    /// <summary>
+    /// Black behind an interface without a camera. With MSAA the window's own depth buffer is never
+    /// used, so it is left alone and its memory is never touched.
+    /// </summary>
+    private void ClearWindow()
+    {
+        if (_msaa == null) { GlNative.ClearAll(new Color32(0, 0, 0, 255)); return; }
+        Rlgl.ClearColor(0, 0, 0, 255);
+        if (!GlNative.ClearColour()) Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     private bool FlushEarly => !_options.FinishEachPass && _options.EarlyFlush switch
@@ -214,6 +239,7 @@ public sealed class DesktopHost : IHost
         _fonts?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
+        _msaa?.Dispose();
         _cache.Dispose();
         Raylib.CloseWindow();
         _display.Dispose();
