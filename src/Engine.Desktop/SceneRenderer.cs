@@ -194,8 +194,7 @@ internal sealed class SceneRenderer : IDisposable
         switch (cam.ClearFlags)
         {
             case CameraClear.SolidColor:
-                var c = cam.ClearColor.ToColor32();
-                Raylib.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+                GlNative.ClearAll(cam.ClearColor.ToColor32());
                 break;
             case CameraClear.Depth:
                 GlNative.ClearDepth();
