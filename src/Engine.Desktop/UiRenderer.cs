@@ -54,7 +54,8 @@ internal sealed class UiRenderer : IDisposable
                 case UiDrawKind.PopClip: PopClip(screen); break;
             }
         }
-        _batch.Flush();
+        _batch.End();
+        _fonts.ReleaseRetired();
         if (_clipDepth > 0) { Raylib.EndScissorMode(); _clipDepth = 0; }
     }
 
@@ -244,7 +245,7 @@ internal sealed class UiRenderer : IDisposable
     private unsafe bool DrawText(in UiDrawCommand c, bool shadowed, in UiDrawCommand shadow)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0f || c.ColorTop.A <= 0f) return true;
-        var bf = _fonts.Get(c.FontSize);
+        var bf = _fonts.Get(c.FontSize, c.Text);
         var font = bf.Font;
         float scale = c.FontSize / font.BaseSize;
         float spacing = bf.Spacing(c.FontSize);

@@ -90,6 +90,9 @@ internal sealed class SceneState
             }
             if (!more)
             {
+                // The build's garbage goes before the host sends the scene to the GPU, so the two never
+                // take memory at once; the collection after the change frees what the sending let go.
+                if (!load.Built && load.Prepares && CollectsOnChange(load.Scene.Name)) load.CollectedMs = FullCollection.Run();
                 load.Built = true;
                 if (load.Prepares && !Prepare(load, started, budget))
                 {
@@ -205,10 +208,10 @@ internal sealed class SceneState
         // Wall time of the build steps and the creation.
         double builtMs = load.Milliseconds + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         string collected = "";
-        // Not on a reload of the same scene (a match's second half): that would collect mid-match,
-        // and what the reload frees goes at the next change anyway.
-        if (_ctx.Options.CollectOnSceneChange && previous != ActiveName && (previous.Length > 0 || _ctx.Options.CollectAfterFirstScene))
-            collected = $" Collected in {FullCollection.Run():0} ms.";
+        if (CollectsOnChange(previous, ActiveName))
+            collected = load.CollectedMs > 0
+                ? $" Collected in {load.CollectedMs:0} ms after the build and {FullCollection.Run():0} ms after the change."
+                : $" Collected in {FullCollection.Run():0} ms.";
         if (load.Op != null)
         {
             load.Op.Progress = 1f;
@@ -219,6 +222,13 @@ internal sealed class SceneState
         _ctx.Events.Write("scene", ("name", load.Scene.Name), ("index", load.Scene.BuildIndex));
         Loaded?.Invoke(load.Scene.Name);
     }
+
+    private bool CollectsOnChange(string incoming) => CollectsOnChange(ActiveName, incoming);
+
+    // Not on a reload of the same scene (a match's second half): that would collect mid-match,
+    // and what the reload frees goes at the next change anyway.
+    private bool CollectsOnChange(string previous, string incoming) =>
+        _ctx.Options.CollectOnSceneChange && previous != incoming && (previous.Length > 0 || _ctx.Options.CollectAfterFirstScene);
 
     private void Fail(StagedLoad load, Exception e)
     {
@@ -275,6 +285,8 @@ internal sealed class SceneState
         public bool Prepares;
         /// <summary>The builder's last step is done.</summary>
         public bool Built;
+        /// <summary>What the collection after the build took, 0 without one.</summary>
+        public double CollectedMs;
         public int Prepared;
         public float PrepareShare => Prepares ? PrepareShareOfLoad : 0f;
         public int Frames;
