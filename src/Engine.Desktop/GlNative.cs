@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Kickabout.Engine.Desktop;
 
@@ -10,7 +11,7 @@ namespace Kickabout.Engine.Desktop;
 /// </summary>
 internal static unsafe class GlNative
 {
-    private const uint DepthBufferBit = 0x00000100, ColorBufferBit = 0x00004000;
+    private const uint DepthBufferBit = 0x00000100, StencilBufferBit = 0x00000400, ColorBufferBit = 0x00004000;
     private static delegate* unmanaged<uint, void> s_glClear;
     private static delegate* unmanaged<void> s_glFinish;
     private static delegate* unmanaged<uint, uint, void> s_glBindTexture;
@@ -19,12 +20,29 @@ internal static unsafe class GlNative
     private const uint Texture2D = 0x0DE1, TextureSwizzleRgba = 0x8E46, One = 1, Red = 0x1903;
     private static bool s_tried;
 
+    // Depth and stencil share one word per pixel: clearing only the depth makes a software GL
+    // read every word back to keep the stencil bits, clearing both only writes. Nothing draws
+    // with the stencil.
     public static bool ClearDepth()
     {
         Resolve();
         if (s_glClear == null) return false;
-        s_glClear(DepthBufferBit);
+        s_glClear(DepthBufferBit | StencilBufferBit);
         return true;
+    }
+
+    /// <summary>Clears colour to an opaque <paramref name="color"/>, and depth and stencil.</summary>
+    public static void ClearAll(Color32 color)
+    {
+        Resolve();
+        var c = new Raylib_cs.Color(color.R, color.G, color.B, (byte)255);
+        if (s_glClear == null)
+        {
+            Raylib.ClearBackground(c);
+            return;
+        }
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        s_glClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
     /// <summary>Clears the bound target's colour alone, leaving its depth buffer untouched.</summary>

@@ -48,6 +48,8 @@ public sealed class FullMatchBench : IBenchmark
             ["start_to_menu_frame_s"] = Math.Round(startToMenu, 3),
             ["match_wall_s_median"] = Math.Round(median, 3),
             ["match_wall_s"] = walls.ConvertAll(w => Math.Round(w, 3)),
+            // The main thread's own CPU time: a match slower than this waited for the CPU.
+            ["match_main_cpu_s"] = matches.ConvertAll(m => Math.Round(m.MainCpuSeconds, 3)),
             ["frames"] = matches.ConvertAll(m => m.Frames),
             ["allocated_mb"] = matches.ConvertAll(m => Math.Round(m.AllocatedBytes / 1048576.0, 1)),
             ["gen0"] = matches.ConvertAll(m => m.Gen0),
@@ -96,6 +98,7 @@ public sealed class FullMatchBench : IBenchmark
         GC.Collect();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        double cpu0 = ThreadCpuClock.NowMs();
         var watch = Stopwatch.StartNew();
 
         var options = AutoplayMatchOptions.Create(seed, MatchMinutes);
@@ -115,7 +118,7 @@ public sealed class FullMatchBench : IBenchmark
         finally { host.Loop.Shutdown(); }
 
         return new MatchFigures(
-            watch.Elapsed.TotalSeconds, frames,
+            watch.Elapsed.TotalSeconds, (ThreadCpuClock.NowMs() - cpu0) / 1000.0, frames,
             GC.GetTotalAllocatedBytes(precise: true) - allocated,
             GC.CollectionCount(0) - g0, GC.CollectionCount(1) - g1, GC.CollectionCount(2) - g2,
             watcher.FullTime, watcher.Hash, watcher.Score);
@@ -128,7 +131,7 @@ public sealed class FullMatchBench : IBenchmark
         return v.Count == 0 ? 0 : v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
     }
 
-    private sealed record MatchFigures(double WallSeconds, int Frames, long AllocatedBytes, int Gen0, int Gen1, int Gen2,
+    private sealed record MatchFigures(double WallSeconds, double MainCpuSeconds, int Frames, long AllocatedBytes, int Gen0, int Gen1, int Gen2,
         bool Ended, ulong EventHash, string Score);
 
     /// <summary>Sees the full-time event and hashes the match's goal, state, half, kick-off, shot and possession events (real time left out).</summary>

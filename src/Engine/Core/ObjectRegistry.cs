@@ -8,6 +8,8 @@ namespace Kickabout.Engine;
 internal sealed class ObjectRegistry
 {
     private readonly List<SceneObject> _objects = new(512);
+    // Finding by name is done every frame by scripts; scanning every object for it touched them all.
+    private readonly NamedObjects _byName = new();
     private int _nextOrder;
 
     public List<SceneObject> All => _objects;
@@ -18,7 +20,9 @@ internal sealed class ObjectRegistry
     public void Register(SceneObject obj)
     {
         obj.CreationOrder = _nextOrder++;
+        obj.Registry = this;
         _objects.Add(obj);
+        _byName.Add(obj);
         if (Staging == null) return;
         obj.Staged = true;
         Staging.Add(obj);
@@ -28,17 +32,40 @@ internal sealed class ObjectRegistry
     public bool Sees(SceneObject o) => Staging != null ? o.Staged || o.KeptAcrossScenes : !o.Staged;
 
     /// <summary>Removes destroyed objects; called at the end of the frame.</summary>
-    public void Compact() => _objects.RemoveAll(o => o.IsDestroyed);
+    public void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed)
+            {
+                _byName.Remove(o);
+                continue;
+            }
+            _objects[kept++] = o;
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
+    }
 
-    public void Clear() { _objects.Clear(); _nextOrder = 0; }
+    public void Clear() { _objects.Clear(); _byName.Clear(); _nextOrder = 0; }
+
+    /// <summary>An object of this registry took another name.</summary>
+    public void Renamed(SceneObject obj, string oldName)
+    {
+        _byName.Remove(obj, oldName);
+        _byName.Insert(obj);
+    }
 
     public SceneObject? FindByName(string name)
     {
         if (name.Contains('/')) return FindPath(name);
-        for (int i = 0; i < _objects.Count; i++)
+        var named = _byName.Get(name);
+        if (named == null) return null;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (o.ActiveInHierarchy && o.Name == name && Sees(o)) return o;
+            var o = named[i];
+            if (o.ActiveInHierarchy && Sees(o)) return o;
         }
         return null;
     }
@@ -60,10 +87,12 @@ internal sealed class ObjectRegistry
     /// <summary>Finds an object by name whether or not it is active.</summary>
     public SceneObject? FindByNameIncludingInactive(string name)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        var named = _byName.Get(name);
+        if (named == null) return null;
+        for (int i = 0; i < named.Count; i++)
         {
-            var o = _objects[i];
-            if (!o.IsDestroyed && o.Name == name && Sees(o)) return o;
+            var o = named[i];
+            if (!o.IsDestroyed && Sees(o)) return o;
         }
         return null;
     }

@@ -10,15 +10,28 @@ public sealed class SceneObject
     /// <summary>Made by a scene load that has not committed yet: nothing of the running scene sees it.</summary>
     internal bool Staged;
     internal int CreationOrder;
+    /// <summary>The registry that finds this object by name; set when it is registered.</summary>
+    internal ObjectRegistry? Registry;
+    private string _name;
 
     public SceneObject(string name = "Object")
     {
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         EngineContext.Current.Objects.Register(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (string.Equals(_name, value, StringComparison.Ordinal)) return;
+            string old = _name;
+            _name = value;
+            Registry?.Renamed(this, old);
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }

@@ -256,7 +256,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix.Compose(_localScale, _localRotation, _localPosition);
         if (_parent == null)
         {
             _world = local;

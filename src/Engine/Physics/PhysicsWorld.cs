@@ -328,7 +328,7 @@ internal sealed class PhysicsWorld
         _warmUp!.SizeNewSweeps();
         for (int i = 0; i < _links.Count; i++) _links[i].PostStep();
 
-        _triggers.Update(world, _byShape, _links);
+        _triggers.Update(world, _links);
         _contacts.Update(world, _byShape);
         _triggers.Dispatch(_ctx.Lifecycle);
         _contacts.Dispatch(_ctx.Lifecycle);

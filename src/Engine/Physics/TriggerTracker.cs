@@ -7,9 +7,10 @@ using Jitter2.LinearMath;
 namespace Kickabout.Engine;
 
 /// <summary>
-/// Trigger overlaps, found apart from Jitter's contacts: each step every trigger asks the tree for
-/// the shapes in its bounds and tests them with Jitter's overlap test. Enter and exit are reported
-/// once per transition to both objects.
+/// Trigger overlaps, found apart from Jitter's contacts: each step every trigger's bounds are
+/// tested against the bounds of the moving shapes, and those that meet with Jitter's overlap test.
+/// (Asking the tree instead returned mostly still scenery and other triggers, step after step.)
+/// Enter and exit are reported once per transition to both objects.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -32,7 +33,10 @@ internal sealed class TriggerTracker
     private readonly Action<Behaviour, Collider> _exitCall = static (b, c) => b.OnTriggerExit(c);
 
     private readonly List<Collider> _triggers = new(32);
-    private readonly List<IDynamicTreeProxy> _hits = new(64);
+    // This step's moving non-trigger colliders and their boxes.
+    private readonly List<Collider> _movers;
+    private TreeBox[] _moverBoxes;
+    private int _moverCount;
     private readonly TrackedPairs<Pair> _pairs;
     private readonly List<Event> _events = new(64);
 
@@ -41,6 +45,8 @@ internal sealed class TriggerTracker
         // Enough pairs up front, so no step has to allocate one.
         // A keeper's dive volumes switched off at once end all their overlaps in one step.
         _pairs = new(pooled: capacity.TriggerPairs, live: capacity.TriggerPairs, released: capacity.TriggerPairs);
+        _movers = new(capacity.Colliders);
+        _moverBoxes = new TreeBox[capacity.Colliders];
     }
 
     public int PairCount => _pairs.Count;
@@ -51,30 +57,31 @@ internal sealed class TriggerTracker
     /// <summary>A body that moved further than this in a step is swept through the triggers, so a fast ball cannot skip one.</summary>
     private const float SweepDistance = 0.1f;
 
-    public void Update(World world, Dictionary<ulong, Collider> byShape, List<BodyLink> links)
+    public void Update(World world, List<BodyLink> links)
     {
         var tree = world.DynamicTree;
+        if (_triggers.Count > 0) GatherMovers(tree, links);
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             var shape = trigger.Shape;
             var link = trigger.Link;
             if (shape == null || link == null) continue;
-            var box = shape.WorldBoundingBox;
-            _hits.Clear();
-            tree.Query(_hits, box);
-            for (int h = 0; h < _hits.Count; h++)
+            // The box test the tree's query makes, against the movers only: triggers report what
+            // moves (bodies and moved colliders), never the still scenery that fills their boxes.
+            var box = new TreeBox(shape.WorldBoundingBox);
+            for (int m = 0; m < _moverCount; m++)
             {
-                if (_hits[h] is not RigidBodyShape otherShape || otherShape == shape) continue;
-                if (!byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
-                var otherLink = other.Link;
-                if (other.IsTrigger || otherLink == null || other.SceneObject == trigger.SceneObject) continue;
-                // Triggers report what moves (bodies and moved colliders), never the still scenery.
-                if (otherLink.Motion == MotionType.Static) continue;
-                if (!Overlaps(shape, link, otherShape, otherLink)) continue;
+                if (TreeBox.Disjoint(in _moverBoxes[m], in box)) continue;
+                var other = _movers[m];
+                if (other.SceneObject == trigger.SceneObject) continue;
+                if (!Overlaps(shape, link, other.Shape!, other.Link!)) continue;
                 Touch(trigger, other);
             }
         }
+        // Held for this step only: a left scene's colliders must not stay reachable from here.
+        _movers.Clear();
+        _moverCount = 0;
         if (_triggers.Count > 0)
         {
             for (int i = 0; i < links.Count; i++)
@@ -114,6 +121,29 @@ internal sealed class TriggerTracker
             }
             _events[j] = e;
         }
+    }
+
+    private void GatherMovers(DynamicTree tree, List<BodyLink> links)
+    {
+        _movers.Clear();
+        var nodes = tree.Nodes;
+        for (int i = 0; i < links.Count; i++)
+        {
+            var l = links[i];
+            if (l.Motion == MotionType.Static) continue;
+            for (int c = 0; c < l.Colliders.Count; c++)
+            {
+                var collider = l.Colliders[c];
+                var shape = collider.Shape;
+                if (collider.IsTrigger || shape == null || collider.Link != l) continue;
+                int node = ((IDynamicTreeProxy)shape).NodePtr;
+                if ((uint)node >= (uint)nodes.Length) continue;
+                if (_movers.Count == _moverBoxes.Length) Array.Resize(ref _moverBoxes, _moverBoxes.Length * 2);
+                _moverBoxes[_movers.Count] = new TreeBox(shape.WorldBoundingBox);
+                _movers.Add(collider);
+            }
+        }
+        _moverCount = _movers.Count;
     }
 
     private void Touch(Collider trigger, Collider other)

@@ -39,6 +39,25 @@ public class TriggerTests
         Assert.Equal(new[] { "enter Area", "exit Area" }, player.GetComponent<ContactLog>()!.Entries.ConvertAll(Strip));
     }
 
+    [Fact]
+    public void StillSceneryInsideATriggerIsNeverReportedUntilItMoves()
+    {
+        SceneObject area = null!, crate = null!, post = null!;
+        using var scene = new PhysicsScene(0.02f, () =>
+        {
+            area = PhysicsScene.Box("Area", new Vector3(0, 0.5f, 5), new Vector3(6, 1, 2), trigger: true);
+            crate = PhysicsScene.Box("Crate", new Vector3(-2, 0.5f, 5), Vector3.One);
+            post = PhysicsScene.Box("Post", new Vector3(2, 0.5f, 5), Vector3.One);
+        });
+        scene.Step(20);
+        Assert.Empty(area.GetComponent<ContactLog>()!.Entries);
+        // Moved by hand, the post is no longer scenery: it enters the area it stands in.
+        post.Transform.Position += new Vector3(0, 0, 0.1f);
+        scene.Step(5);
+        Assert.Equal(new[] { "enter Post" }, area.GetComponent<ContactLog>()!.Entries.ConvertAll(Strip));
+        Assert.Empty(crate.GetComponent<ContactLog>()!.Entries);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
