@@ -22,16 +22,18 @@ public static class MenuWarmUp
 
     /// <summary>
     /// Starts the workers; <paramref name="menuAhead"/> false (a run that starts in another scene)
-    /// makes only the sounds, which every scene holds: the flags and balls wait until a screen shows them.
+    /// makes only the sounds every scene holds: the menu's tune, flags and balls wait until a screen shows them.
     /// </summary>
     public static void Start(bool menuAhead = true)
     {
         if (Interlocked.Exchange(ref s_started, 1) == 1) return;
         // In the order the menu's build asks for them, the long sounds first.
         var jobs = new ConcurrentQueue<Action>();
+        jobs.Enqueue(static () => _ = GameSounds.Goal);
+        jobs.Enqueue(static () => _ = GameSounds.CrowdAmbience);
+        if (menuAhead) jobs.Enqueue(static () => _ = GameSounds.MenuMusic);
         Action[] sounds =
         [
-            static () => _ = GameSounds.Goal, static () => _ = GameSounds.CrowdAmbience, static () => _ = GameSounds.MenuMusic,
             static () => _ = GameSounds.MatchWon, static () => _ = GameSounds.MatchLost, static () => _ = GameSounds.Unlock,
             static () => _ = GameSounds.FullTimeWhistle, static () => _ = GameSounds.StartWhistle, static () => _ = GameSounds.HalfTimeWhistle,
             static () => _ = GameSounds.Dialog, static () => _ = GameSounds.Click,

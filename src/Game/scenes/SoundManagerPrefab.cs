@@ -25,7 +25,8 @@ public static class SoundManagerPrefab
         m.CompleteWistleSound = GameSounds.FullTimeWhistle;
         m.DialogSound = GameSounds.Dialog;
         m.UnlockSound = GameSounds.Unlock;
-        m.MainMusic = GameSounds.MenuMusic;
+        // A match plays the crowd instead: the menu's tune (1.4 MB of samples) is made only where it plays.
+        m.MainMusic = matchScene ? null : GameSounds.MenuMusic;
         m.CrowdAmbience = GameSounds.CrowdAmbience;
         return m;
     }
