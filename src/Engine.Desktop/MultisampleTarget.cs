@@ -38,6 +38,8 @@ internal sealed class MultisampleTarget : IDisposable
         Rlgl.DrawRenderBatchActive();
         GlFramebuffers.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _framebuffer);
         GlFramebuffers.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
+        // An error left by the 3D pass must not be taken for the resolve's.
+        if (!_resolveChecked) GlFramebuffers.DrainErrors();
         GlFramebuffers.Blit(_width, _height);
         GlFramebuffers.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
         if (_resolveChecked) return;
