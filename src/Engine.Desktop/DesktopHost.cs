@@ -144,7 +144,7 @@ public sealed class DesktopHost : IHost
     /// </summary>
     private void ClearWindow()
     {
-        if (_msaa == null) { GlNative.ClearAll(new Color32(0, 0, 0, 255)); return; }
+        if (!MsaaOn) { GlNative.ClearAll(new Color32(0, 0, 0, 255)); return; }
         Rlgl.ClearColor(0, 0, 0, 255);
         if (!GlNative.ClearColour()) Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
@@ -172,7 +172,7 @@ public sealed class DesktopHost : IHost
         _cache.Get(renderer.Materials[0].Texture);
         // Small meshes are merged into batches as they are drawn; only the rest has a copy of its own.
         if (mesh.SkinnedBy is { } skin && skin.Skeleton is { } skeleton && skeleton.BoneCount <= BonesSkinnedWhileDrawing) _cache.GetBindPose(skin);
-        else if (mesh.VertexCount > DynamicBatcher.MaxMeshVertices) _cache.Get(mesh);
+        else if (mesh.VertexCount > DynamicBatcher.MaxMeshVertices) _cache.Get(mesh, regions: !renderer.Materials[0].IsTransparent);
     }
 
     private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);

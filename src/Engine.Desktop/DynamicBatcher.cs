@@ -20,6 +20,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     private readonly List<Batch> _active = new();
 
     public int RenderersBatched { get; private set; }
+    /// <summary>Chunks whose vertices were sent this frame; those merged from the same renderers as before are not.</summary>
+    public int ChunksUploaded { get; private set; }
 
     /// <summary>Small opaque meshes merge; only the first material of a renderer is ever drawn.</summary>
     public static bool Accepts(Mesh mesh, Material m) => mesh.VertexCount <= MaxMeshVertices && !m.IsTransparent;
@@ -29,6 +31,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         foreach (var b in _active) b.Reset();
         _active.Clear();
         RenderersBatched = 0;
+        ChunksUploaded = 0;
     }
 
     /// <summary>Merges one renderer; <paramref name="cover"/> is the share of the screen it may fill.</summary>
@@ -49,7 +52,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     /// <summary>Sends this frame's merged vertices to the GPU.</summary>
     public void Upload()
     {
-        foreach (var b in _active) b.Upload();
+        foreach (var b in _active) ChunksUploaded += b.Upload();
     }
 
     public IReadOnlyList<Batch> Active => _active;
@@ -96,9 +99,12 @@ internal sealed unsafe class DynamicBatcher : IDisposable
             chunk.Append(mesh, m, world);
         }
 
-        public void Upload()
+        /// <summary>Sends what changed; returns how many chunks were sent.</summary>
+        public int Upload()
         {
-            for (int i = 0; i <= _current && i < _chunks.Count; i++) _chunks[i].Upload();
+            int sent = 0;
+            for (int i = 0; i <= _current && i < _chunks.Count; i++) if (_chunks[i].Upload()) sent++;
+            return sent;
         }
 
         public void Dispose()
@@ -111,9 +117,20 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     /// <summary>
     /// One dynamic GPU mesh of up to 65535 vertices. It starts small and doubles its vertex and
     /// index room as needed: a scene has a batch per texture, and most hold a few characters.
+    /// It remembers what its vertices were merged from, so that renderers appended again as they
+    /// were (the stands, the boards, everything that stands still) are neither merged nor sent again.
     /// </summary>
     internal sealed class Chunk : IDisposable
     {
+        /// <summary>One merged renderer: everything its vertices were made from, and how many it wrote.</summary>
+        private readonly record struct Part(Mesh Mesh, int Version, Vector3[] Positions, Vector3[] Normals, Vector2[] UVs, Color32[] Colors, int[] Indices,
+            Matrix4x4 World, Color32 Tint, Vector2 Scale, Vector2 Offset, int VertexCount, int IndexCount);
+
+        // What the vertex arrays hold, in order; on the GPU too once sent.
+        private readonly List<Part> _parts = new();
+        private int _matched;
+        private bool _changed;
+
         // Most batches hold one character or a few props; room doubles when one needs more.
         private const int FirstVertices = 1024;
         public RMesh Mesh;
@@ -123,9 +140,34 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         private int _indexCapacity;
         private bool _uploaded;
 
-        public void Clear() { Vertices = 0; Indices = 0; }
+        public void Clear() { Vertices = 0; Indices = 0; _matched = 0; }
 
         public void Append(Mesh mesh, Material m, Matrix4x4 world)
+        {
+            var tint = (m.Color * m.Tint).ToColor32();
+            var part = new Part(mesh, mesh.Version, mesh.Positions, mesh.Normals, mesh.UVs, mesh.Colors, mesh.Indices, world, tint, m.TextureScale, m.TextureOffset, 0, 0);
+            if (_matched < _parts.Count)
+            {
+                var had = _parts[_matched];
+                if (had with { VertexCount = 0, IndexCount = 0 } == part)
+                {
+                    // The arrays already hold this renderer's vertices right here.
+                    Vertices += had.VertexCount;
+                    Indices += had.IndexCount;
+                    _matched++;
+                    return;
+                }
+                // From here on the arrays are written afresh.
+                _parts.RemoveRange(_matched, _parts.Count - _matched);
+            }
+            int firstVertex = Vertices, firstIndex = Indices;
+            Write(mesh, m, world, tint);
+            _parts.Add(part with { VertexCount = Vertices - firstVertex, IndexCount = Indices - firstIndex });
+            _matched++;
+            _changed = true;
+        }
+
+        private void Write(Mesh mesh, Material m, Matrix4x4 world, Color32 tint)
         {
             int need = Indices + mesh.Indices.Length;
             int needVertices = Vertices + mesh.VertexCount;
@@ -138,7 +180,6 @@ internal sealed unsafe class DynamicBatcher : IDisposable
             Matrix4x4.Invert(world, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
             bool flip = world.GetDeterminant() < 0f;
-            var tint = (m.Color * m.Tint).ToColor32();
             var scale = m.TextureScale;
             var offset = m.TextureOffset;
             var pos = mesh.Positions;
@@ -206,14 +247,19 @@ internal sealed unsafe class DynamicBatcher : IDisposable
             _uploaded = true;
         }
 
-        public void Upload()
+        /// <summary>Sends the vertices when any were written this frame; true when it did.</summary>
+        public bool Upload()
         {
-            if (!_uploaded || Vertices == 0) return;
+            // Renderers no longer appended leave; what stays is on the GPU already unless written anew.
+            if (_matched < _parts.Count) _parts.RemoveRange(_matched, _parts.Count - _matched);
+            if (!_uploaded || Vertices == 0 || !_changed) return false;
+            _changed = false;
             Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexVertices, Mesh.Vertices, Vertices * 12, 0);
             Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexNormals, Mesh.Normals, Vertices * 12, 0);
             Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexTexCoords, Mesh.TexCoords, Vertices * 8, 0);
             Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexColors, Mesh.Colors, Vertices * 4, 0);
             Raylib.UpdateMeshBuffer(Mesh, RMesh.VboIdIndexIndices, Mesh.Indices, Indices * 2, 0);
+            return true;
         }
 
         /// <summary>The mesh as drawn this frame: only the triangles written.</summary>

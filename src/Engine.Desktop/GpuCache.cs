@@ -10,6 +10,8 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    // Copies cut into regions, for opaque drawing only: a see-through use keeps the triangles' order.
+    private readonly Dictionary<Mesh, GpuMesh> _regionMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Image, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMesh, GpuMesh> _bindPoses = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _badMeshes = new(ReferenceEqualityComparer.Instance);
@@ -34,19 +36,23 @@ internal sealed unsafe class GpuCache : IDisposable
         if (_frame % SweepEveryFrames == 0) Sweep();
     }
 
-    /// <summary>The GPU copy of a mesh, or null when it has nothing to draw or is malformed.</summary>
-    public GpuMesh? Get(Mesh mesh)
+    /// <summary>
+    /// The GPU copy of a mesh, or null when it has nothing to draw or is malformed. With
+    /// <paramref name="regions"/> (opaque drawing) a large static mesh comes cut into regions.
+    /// </summary>
+    public GpuMesh? Get(Mesh mesh, bool regions = false)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
+        var meshes = regions ? _regionMeshes : _meshes;
+        if (!meshes.TryGetValue(mesh, out var gpu))
         {
             if (!Drawable(mesh)) return null;
             gpu = new GpuMesh();
-            _meshes[mesh] = gpu;
+            meshes[mesh] = gpu;
         }
         if (gpu.Version != mesh.Version || gpu.VertexCount != mesh.VertexCount || gpu.IndexCount != mesh.Indices.Length)
         {
             if (!IsValid(mesh)) return null;
-            gpu.Sync(mesh);
+            gpu.Sync(mesh, regions);
             UploadsThisFrame++;
         }
         gpu.LastUsedFrame = _frame;
@@ -113,9 +119,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private void Sweep()
     {
         int cutoff = _frame - SweepEveryFrames;
-        foreach (var (mesh, gpu) in _meshes) if (gpu.LastUsedFrame < cutoff) _staleMeshes.Add(mesh);
-        foreach (var m in _staleMeshes) { _meshes[m].Release(); _meshes.Remove(m); }
-        _staleMeshes.Clear();
+        SweepMeshes(_meshes, cutoff);
+        SweepMeshes(_regionMeshes, cutoff);
         foreach (var (skin, gpu) in _bindPoses) if (gpu.LastUsedFrame < cutoff) _staleSkins.Add(skin);
         foreach (var k in _staleSkins) { _bindPoses[k].Release(); _bindPoses.Remove(k); }
         _staleSkins.Clear();
@@ -125,9 +130,18 @@ internal sealed unsafe class GpuCache : IDisposable
         _badMeshes.Clear();
     }
 
+    private void SweepMeshes(Dictionary<Mesh, GpuMesh> meshes, int cutoff)
+    {
+        foreach (var (mesh, gpu) in meshes) if (gpu.LastUsedFrame < cutoff) _staleMeshes.Add(mesh);
+        foreach (var m in _staleMeshes) { meshes[m].Release(); meshes.Remove(m); }
+        _staleMeshes.Clear();
+    }
+
     public void Dispose()
     {
         foreach (var gpu in _meshes.Values) gpu.Release();
+        foreach (var gpu in _regionMeshes.Values) gpu.Release();
+        _regionMeshes.Clear();
         foreach (var gpu in _bindPoses.Values) gpu.Release();
         foreach (var tex in _textures.Values) tex.Release();
         _meshes.Clear();

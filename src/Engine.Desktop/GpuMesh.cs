@@ -22,6 +22,8 @@ internal sealed unsafe class GpuMesh
     public int TriangleCount;
     /// <summary>For the bind pose of a skinned mesh: the setup it was made from.</summary>
     public int BindVersion = -1;
+    /// <summary>Parts of the single chunk that can be drawn alone; empty when the mesh is drawn whole.</summary>
+    public MeshRegion[] Regions = [];
 
     /// <summary>
     /// Uploads a skinned mesh's bind pose with each vertex's bone in the second texture
@@ -49,8 +51,12 @@ internal sealed unsafe class GpuMesh
         public int VertexCount => Positions.Length;
     }
 
-    /// <summary>Uploads the mesh afresh, or rewrites its buffers in place when only the values changed.</summary>
-    public void Sync(Mesh mesh)
+    /// <summary>
+    /// Uploads the mesh afresh, or rewrites its buffers in place when only the values changed.
+    /// With <paramref name="regions"/> a large static mesh is cut into <see cref="Regions"/>, which
+    /// reorders its triangles: only for surfaces where the order of drawing makes no difference.
+    /// </summary>
+    public void Sync(Mesh mesh, bool regions = false)
     {
         bool colors = mesh.Colors.Length == mesh.Positions.Length && mesh.Positions.Length > 0;
         bool sameLayout = Chunks.Length == 1 && VertexCount == mesh.VertexCount && IndexCount == mesh.Indices.Length
@@ -69,7 +75,18 @@ internal sealed unsafe class GpuMesh
         else
         {
             Release();
-            Upload(Source.Of(mesh), colors, mesh.Dynamic);
+            var source = Source.Of(mesh);
+            if (regions && !mesh.Dynamic && mesh.VertexCount <= MaxChunkVertices)
+            {
+                var reordered = new int[mesh.Indices.Length];
+                var cut = MeshRegions.Build(mesh.Positions, mesh.Indices, reordered);
+                if (cut.Length > 0)
+                {
+                    source = source with { Indices = reordered };
+                    Regions = cut;
+                }
+            }
+            Upload(source, colors, mesh.Dynamic);
         }
         Version = mesh.Version;
         VertexCount = mesh.VertexCount;
@@ -193,5 +210,6 @@ internal sealed unsafe class GpuMesh
     {
         foreach (var c in Chunks) Raylib.UnloadMesh(c);
         Chunks = [];
+        Regions = [];
     }
 }

@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _opaqueCount, _transparentCount;
     private readonly Frustum[] _frusta = new Frustum[8];
     private Matrix4x4 _viewProjection;
+    private Frustum _cameraFrustum;
     private int _frustumCount;
     /// <summary>Draws filling at least this share of the screen are worth handing to the rasteriser at once.</summary>
     private const float EarlyFlushCover = 0.25f;
@@ -53,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         _flushEarly = flushEarly;
         Classify(registry, LodCamera(registry), screen, stats);
         stats.BatchedRenderers = _batcher.RenderersBatched;
+        stats.BatchUploads = _batcher.ChunksUploaded;
         var light = FirstLight(registry);
         var cameras = registry.Cameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -164,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
                 stats.CulledRenderers++;
                 // Kept on the GPU while out of sight, so that turning back to it costs no upload.
                 if (skin != null) _cache.GetBindPose(skin);
-                else if (!batched) _cache.Get(mesh);
+                else if (!batched) _cache.Get(mesh, regions: !m.IsTransparent);
                 _cache.Get(m.Texture);
                 continue;
             }
@@ -205,6 +207,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = cam.GetProjectionMatrix(aspect);
         var view = cam.ViewMatrix;
         _viewProjection = view * projection;
+        _cameraFrustum = Frustum.FromViewProjection(_viewProjection);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
@@ -299,7 +302,7 @@ internal sealed class SceneRenderer : IDisposable
                 var r = _transparent[k];
                 run.Append(r.Mesh!, r.Materials[0], r.Transform.LocalToWorld);
             }
-            run.Upload();
+            stats.BatchUploads += run.Upload();
             DrawBatch(run, stats);
             stats.BatchedRenderers += end - i;
             i = end;
@@ -333,21 +336,58 @@ internal sealed class SceneRenderer : IDisposable
             DrawSkinned(r, skin, stats);
             return;
         }
-        var gpu = _cache.Get(r.Mesh!);
-        if (gpu == null) return;
         var m = r.Materials[0];
+        var gpu = _cache.Get(r.Mesh!, regions: !m.IsTransparent);
+        if (gpu == null) return;
         var shader = For(m.Texture);
         shader.SetLit(m.Shader != ShaderKind.Unlit);
         if (shader.Textured) shader.SetUvTransform(m.TextureOffset, m.TextureScale);
         var texture = _cache.Get(m.Texture);
         var color = m.Color * m.Tint;
         var world = r.Transform.LocalToWorld;
+        if (gpu.Regions.Length > 0)
+        {
+            DrawRegions(gpu, shader, world, texture, color, stats);
+            return;
+        }
         var chunks = gpu.Chunks;
         for (int k = 0; k < chunks.Length; k++)
         {
             shader.Draw(chunks[k], world, worldIsIdentity: false, _viewProjection, texture, color);
             stats.MeshDrawCalls++;
             stats.Triangles += chunks[k].TriangleCount;
+        }
+    }
+
+    /// <summary>Only the regions this camera may see, neighbours in the index order sent as one draw.</summary>
+    private void DrawRegions(GpuMesh gpu, SceneShader shader, in Matrix4x4 world, Texture2D texture, Color color, RenderStats stats)
+    {
+        var regions = gpu.Regions;
+        var chunk = gpu.Chunks[0];
+        if (chunk.VaoId == 0)
+        {
+            // Without vertex arrays only whole meshes can be drawn.
+            shader.Draw(chunk, world, worldIsIdentity: false, _viewProjection, texture, color);
+            stats.MeshDrawCalls++;
+            stats.Triangles += chunk.TriangleCount;
+            return;
+        }
+        float scale = MaxScale(world);
+        int first = -1, end = 0;
+        for (int i = 0; i <= regions.Length; i++)
+        {
+            bool seen = i < regions.Length && _cameraFrustum.Intersects(Vector3.Transform(regions[i].Center, world), regions[i].Radius * scale);
+            if (seen)
+            {
+                if (first < 0) first = regions[i].FirstIndex;
+                end = regions[i].FirstIndex + regions[i].IndexCount;
+                continue;
+            }
+            if (first < 0) continue;
+            shader.Draw(chunk, world, worldIsIdentity: false, _viewProjection, texture, color, first, end - first);
+            stats.MeshDrawCalls++;
+            stats.Triangles += (end - first) / 3;
+            first = -1;
         }
     }
 

@@ -14,7 +14,9 @@ internal sealed class SceneShader : IDisposable
 {
     // Light and fog per vertex, folded into one multiply and one add: software GL pays for every
     // instruction of every pixel, and the scene's surfaces are flat or finely enough divided that
-    // per-pixel diffuse light looks the same.
+    // per-pixel diffuse light looks the same. Each vec4 passed on costs every vertex and triangle
+    // its own copy and setup on the submitting thread, so the varyings are packed: plain colours
+    // arrive whole, and the fog's share rides with the texture coordinates.
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -38,10 +40,11 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 cameraPos;
         uniform float lit;
         #ifdef TEXTURED
-        out vec2 fragTexCoord;
-        #endif
+        out vec3 fragTexFog;
         out vec4 fragMul;
-        out vec3 fragAdd;
+        #else
+        out vec4 fragColor;
+        #endif
         void main()
         {
             #ifdef SKINNED
@@ -54,9 +57,6 @@ internal sealed class SceneShader : IDisposable
             vec3 normal = vertexNormal;
             #endif
             vec3 world = vec3(matModel * vec4(position, 1.0));
-            #ifdef TEXTURED
-            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            #endif
             vec3 light = vec3(1.0);
             if (lit > 0.5)
             {
@@ -69,28 +69,34 @@ internal sealed class SceneShader : IDisposable
             float d = distance(world, cameraPos);
             float fog = fogParams.z > 0.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0) : 0.0;
             vec4 base = colDiffuse * vertexColor;
+            #ifdef TEXTURED
+            fragTexFog = vec3(vertexTexCoord * uvTransform.zw + uvTransform.xy, fog);
             fragMul = vec4(base.rgb * light * (1.0 - fog), base.a);
-            fragAdd = fogColor * fog;
+            #else
+            fragColor = vec4(base.rgb * light * (1.0 - fog) + fogColor * fog, base.a);
+            #endif
             gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #ifdef TEXTURED
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        #endif
+        in vec3 fragTexFog;
         in vec4 fragMul;
-        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        #else
+        in vec4 fragColor;
+        #endif
         out vec4 finalColor;
         void main()
         {
             #ifdef TEXTURED
-            vec4 texel = texture(texture0, fragTexCoord);
-            finalColor = vec4(texel.rgb * fragMul.rgb + fragAdd, texel.a * fragMul.a);
+            vec4 texel = texture(texture0, fragTexFog.xy);
+            finalColor = vec4(texel.rgb * fragMul.rgb + fogColor * fragTexFog.z, texel.a * fragMul.a);
             #else
             // Sampling costs a software rasteriser more than all the rest: plain colours skip it.
-            finalColor = vec4(fragMul.rgb + fragAdd, fragMul.a);
+            finalColor = fragColor;
             #endif
         }
         """;
@@ -106,6 +112,12 @@ internal sealed class SceneShader : IDisposable
     private Vector4 _color = new(float.NaN);
     private Matrix4x4 _mvp;
     private bool _modelIsIdentity;
+    // Light, fog and eye of the camera being drawn, sent at this variant's first draw for it and only where changed.
+    private readonly Vector3[] _frame = new Vector3[FrameValues];
+    private readonly Vector3[] _frameSent = new Vector3[FrameValues];
+    private readonly int[] _frameLocations = new int[FrameValues];
+    private bool _framePending;
+    private const int FrameValues = 6;
 
     public Shader Shader { get; private set; }
     public Raylib_cs.Material Material { get; private set; }
@@ -148,6 +160,10 @@ internal sealed class SceneShader : IDisposable
         _color = new Vector4(float.NaN);
         _mvp = default;
         _modelIsIdentity = false;
+        _frameLocations[0] = _locLightDir; _frameLocations[1] = _locLightColor; _frameLocations[2] = _locAmbient;
+        _frameLocations[3] = _locFogColor; _frameLocations[4] = _locFogParams; _frameLocations[5] = _locCameraPos;
+        Array.Fill(_frameSent, new Vector3(float.NaN));
+        _framePending = false;
         if (_locTexture >= 0) Raylib.SetShaderValue(Shader, _locTexture, 0, ShaderUniformDataType.Sampler2D);
     }
 
@@ -158,9 +174,19 @@ internal sealed class SceneShader : IDisposable
     /// its whole state whenever a draw unbinds them, as raylib's own mesh drawing does.
     /// Call <see cref="EndPass"/> before anything else draws.
     /// </summary>
-    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color)
+    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color) =>
+        Draw(mesh, world, worldIsIdentity, viewProjection, texture, color, 0, mesh.TriangleCount * 3);
+
+    /// <summary>
+    /// As <see cref="Draw(in RMesh, in Matrix4x4, bool, in Matrix4x4, Texture2D, Color)"/>, only the
+    /// <paramref name="indexCount"/> indices from <paramref name="firstIndex"/>; where no vertex
+    /// arrays exist the whole mesh is drawn.
+    /// </summary>
+    public unsafe void Draw(in RMesh mesh, in Matrix4x4 world, bool worldIsIdentity, in Matrix4x4 viewProjection, Texture2D texture, Color color,
+        int firstIndex, int indexCount)
     {
         Rlgl.EnableShader(Shader.Id);
+        if (_framePending) SendFrame();
         var c = new Vector4(color.R, color.G, color.B, color.A);
         if (c != _color)
         {
@@ -201,7 +227,7 @@ internal sealed class SceneShader : IDisposable
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(texture.Id);
         }
-        if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
         else
         {
             // No vertex arrays here: raylib binds each buffer, then unbinds all.
@@ -230,15 +256,28 @@ internal sealed class SceneShader : IDisposable
         var amb = light != null ? light.Ambient : new Color(0.4f, 0.4f, 0.45f);
         var fog = light?.FogColor ?? Color.White;
         var fogParams = light != null && light.FogEnd > 0f ? new Vector3(light.FogStart, light.FogEnd, 1f) : Vector3.Zero;
-        Set(_locLightDir, dir);
-        Set(_locLightColor, new Vector3(lc.R, lc.G, lc.B));
-        Set(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
-        Set(_locFogColor, new Vector3(fog.R, fog.G, fog.B));
-        Set(_locFogParams, fogParams);
-        Set(_locCameraPos, cameraPos);
+        _frame[0] = dir;
+        _frame[1] = new Vector3(lc.R, lc.G, lc.B);
+        _frame[2] = new Vector3(amb.R, amb.G, amb.B);
+        _frame[3] = new Vector3(fog.R, fog.G, fog.B);
+        _frame[4] = fogParams;
+        _frame[5] = cameraPos;
+        // Sent at the first draw: a variant nothing draws with costs nothing, and values as last sent cost nothing either.
+        _framePending = true;
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>The frame's values that differ from those last sent; the program is bound.</summary>
+    private unsafe void SendFrame()
+    {
+        _framePending = false;
+        for (int i = 0; i < FrameValues; i++)
+        {
+            var v = _frame[i];
+            if (v == _frameSent[i] || _frameLocations[i] < 0) continue;
+            _frameSent[i] = v;
+            Rlgl.SetUniform(_frameLocations[i], &v, (int)ShaderUniformDataType.Vec3, 1);
+        }
+    }
 
     public void SetLit(bool lit)
     {

@@ -95,6 +95,7 @@ internal sealed unsafe class UiQuadBatch : IDisposable
     private uint _texture;
     private Vector2 _screen;
     private RenderStats? _stats;
+    private bool _uniformsSent;
 
     public bool Loaded => _vao != 0;
     /// <summary>Draws issued since <see cref="Begin"/>.</summary>
@@ -140,6 +141,7 @@ internal sealed unsafe class UiQuadBatch : IDisposable
         _quads = 0;
         _texture = 0;
         DrawCalls = 0;
+        _uniformsSent = false;
     }
 
     /// <summary>Textured quads that follow sample this texture; a different one ends the run.</summary>
@@ -168,26 +170,43 @@ internal sealed unsafe class UiQuadBatch : IDisposable
     /// <summary>Gives back quads reserved but not written.</summary>
     public void Unreserve(int quads) => _quads = Math.Max(0, _quads - quads);
 
+    /// <summary>
+    /// Draws what is queued. Program, vertex array and texture stay bound until <see cref="End"/>:
+    /// the software GL revalidates its state whenever they are unbound and bound again, and binding
+    /// what is already bound costs nothing, so anything drawn in between loses nothing.
+    /// </summary>
     public void Flush()
     {
         if (_quads == 0 || !Loaded) { _quads = 0; return; }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_shader.Id);
-        var size = _screen;
-        Rlgl.SetUniform(_locScreen, &size, (int)ShaderUniformDataType.Vec2, 1);
-        int unit = 0;
-        Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+        if (!_uniformsSent)
+        {
+            // The program's own uniforms: nothing else in the frame changes them.
+            var size = _screen;
+            Rlgl.SetUniform(_locScreen, &size, (int)ShaderUniformDataType.Vec2, 1);
+            int unit = 0;
+            Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+            _uniformsSent = true;
+        }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture);
         Rlgl.EnableVertexArray(_vao);
         fixed (UiVertex* v = _vertices) Rlgl.UpdateVertexBuffer(_vbo, v, _quads * 4 * UiVertex.Size, 0);
         Rlgl.DrawVertexArrayElements(0, _quads * 6, null);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
         _quads = 0;
         DrawCalls++;
         if (_stats != null) _stats.UiDrawCalls++;
+    }
+
+    /// <summary>Draws what is queued and leaves GL as raylib expects it.</summary>
+    public void End()
+    {
+        Flush();
+        if (DrawCalls == 0) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()

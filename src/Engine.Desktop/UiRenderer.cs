@@ -54,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
                 case UiDrawKind.PopClip: PopClip(screen); break;
             }
         }
-        _batch.Flush();
+        _batch.End();
         _fonts.ReleaseRetired();
         if (_clipDepth > 0) { Raylib.EndScissorMode(); _clipDepth = 0; }
     }

@@ -15,6 +15,8 @@ public sealed class RenderStats
     public int Cameras { get; set; }
     /// <summary>Meshes and images sent to the GPU in the frame (new, or changed since their last upload).</summary>
     public int Uploads { get; set; }
+    /// <summary>Parts of merged batches whose vertices were sent in the frame; those merged from unchanged renderers are not sent again.</summary>
+    public int BatchUploads { get; set; }
     /// <summary>Milliseconds spent issuing the 3D pass (on software GL this includes vertex work).</summary>
     public float SceneMs { get; set; }
     /// <summary>Milliseconds spent issuing the user interface.</summary>
@@ -26,7 +28,7 @@ public sealed class RenderStats
 
     public void Reset()
     {
-        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; CulledRenderers = 0; Cameras = 0; Uploads = 0; EarlyFlushes = 0;
+        MeshDrawCalls = 0; UiDrawCalls = 0; Triangles = 0; BatchedRenderers = 0; CulledRenderers = 0; Cameras = 0; Uploads = 0; BatchUploads = 0; EarlyFlushes = 0;
     }
 
     /// <summary>The running host's figures of its last drawn frame.</summary>
