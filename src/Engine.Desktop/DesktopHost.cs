@@ -144,7 +144,7 @@ public sealed class DesktopHost : IHost
     /// </summary>
     private void ClearWindow()
     {
-        if (_msaa == null) { GlNative.ClearAll(new Color32(0, 0, 0, 255)); return; }
+        if (!MsaaOn) { GlNative.ClearAll(new Color32(0, 0, 0, 255)); return; }
         Rlgl.ClearColor(0, 0, 0, 255);
         if (!GlNative.ClearColour()) Raylib.ClearBackground(Raylib_cs.Color.Black);
     }

@@ -6,7 +6,7 @@ public sealed class DesktopHostOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
-    /// <summary>4× multisampling; software GL pays about a third of its frame rate for it.</summary>
+    /// <summary>4× multisampling of the 3D pass (the interface is drawn over it at one sample); software GL pays much of its frame rate for it.</summary>
     public bool Msaa { get; set; } = true;
     public bool VSync { get; set; } = true;
     /// <summary>No sound device is opened.</summary>

@@ -34,7 +34,9 @@ public static class GameSetup
     /// <summary>Fills the options with the game's catalogue and resets; the caller sets the rest.</summary>
     public static EngineOptions Configure(EngineOptions options)
     {
-        MenuWarmUp.Start();
+        string first = options.FirstScene ?? DefaultFirstScene;
+        MenuWarmUp.Start(menuAhead: first.Equals(IntroScene.SceneName, StringComparison.OrdinalIgnoreCase)
+            || first.Equals(SceneNames.MainMenu, StringComparison.OrdinalIgnoreCase));
         ServicesConfigLoader.WarmUp();
         options.Scenes = BuildCatalogue();
         options.FirstScene ??= DefaultFirstScene;

@@ -27,7 +27,7 @@ public static class CommandLine
         new("--width", "W", "window width in pixels", (o, v) => o with { Width = Int(v, "--width", 64, 16384) }),
         new("--height", "H", "window height in pixels", (o, v) => o with { Height = Int(v, "--height", 64, 16384) }),
         new("--mute", null, "no sound", (o, _) => o with { Mute = true }),
-        new("--msaa", "on|off", "multisample anti-aliasing of the window", (o, v) => o with { Msaa = OnOff(v, "--msaa") }),
+        new("--msaa", "on|off", "4x multisample anti-aliasing of the 3D picture (default on)", (o, v) => o with { Msaa = OnOff(v, "--msaa") }),
         new("--ads", "on|off", "whether ads are shown", (o, v) => o with { Ads = OnOff(v, "--ads") }),
         new("--games-service", "online|offline", "whether the games service (leaderboards, achievements) is reachable", (o, v) => o with { GamesService = GamesService(v) }),
         new("--export-sounds", "DIR", "write the game's generated sounds as WAV files to DIR and exit", (o, v) => o with { ExportSounds = v }),

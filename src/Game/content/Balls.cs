@@ -32,8 +32,9 @@ public static class Balls
         for (int i = 0; i < Count; i++)
         {
             int ball = i;
-            // Painted where it is first asked for (a warm-up worker or a scene); a second asker waits for it.
-            textures[i] = new Lazy<Image>(() => new Image(TextureWidth, TextureHeight, "ball_" + Get(ball).Index, image => PaintInto(image, ball)), LazyThreadSafetyMode.ExecutionAndPublication);
+            // Painted where its pixels are first read (a warm-up worker, or the upload of a ball that is
+            // drawn): a match holds all ten designs and shows one. A second reader waits for the painting.
+            textures[i] = new Lazy<Image>(() => Image.PaintedOnDemand(TextureWidth, TextureHeight, "ball_" + Get(ball).Index, image => PaintInto(image, ball)), LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return textures;
     }

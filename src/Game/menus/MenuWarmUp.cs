@@ -20,7 +20,11 @@ public static class MenuWarmUp
 
     private static int s_started;
 
-    public static void Start()
+    /// <summary>
+    /// Starts the workers; <paramref name="menuAhead"/> false (a run that starts in another scene)
+    /// makes only the sounds, which every scene holds: the flags and balls wait until a screen shows them.
+    /// </summary>
+    public static void Start(bool menuAhead = true)
     {
         if (Interlocked.Exchange(ref s_started, 1) == 1) return;
         // In the order the menu's build asks for them, the long sounds first.
@@ -33,15 +37,15 @@ public static class MenuWarmUp
             static () => _ = GameSounds.Dialog, static () => _ = GameSounds.Click,
         ];
         foreach (var s in sounds) jobs.Enqueue(s);
-        for (int i = 0; i < Teams.Count; i++)
+        for (int i = 0; menuAhead && i < Teams.Count; i++)
         {
             int team = i;
             jobs.Enqueue(() => Teams.Flag(team));
         }
-        for (int i = 0; i < Balls.Count; i++)
+        for (int i = 0; menuAhead && i < Balls.Count; i++)
         {
             int ball = i;
-            jobs.Enqueue(() => Balls.Texture(ball));
+            jobs.Enqueue(() => _ = Balls.Texture(ball).Pixels);
         }
         for (int w = 0; w < Workers; w++)
             new Thread(() => Work(jobs)) { IsBackground = true, Name = "content warm-up" }.Start();

@@ -187,6 +187,8 @@ public sealed class GamePlayScene : ISceneBuilder
             var r = m.AddComponent<MeshRenderer>();
             r.Mesh = Primitives.Sphere;
             r.Material = new Material("ball_" + i) { Texture = Balls.Texture(i) };
+            // Hidden until the scene's state shows the chosen design, so the other nine are never sent to the GPU.
+            m.SetActive(false);
             models[i] = m;
         }
         return models;

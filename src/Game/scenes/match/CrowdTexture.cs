@@ -38,7 +38,13 @@ public static class CrowdTexture
 
     /// <summary>The crowd in front of seats of another colour: a stadium of another look.</summary>
     public static Image Build(int seed, Color32 seat, Color32 seatBack)
-        => new(Width, Height, "crowd", img => Paint(img, seed, seat, seatBack)) { Repeat = true, Smooth = true };
+    {
+        // Painted when first drawn: of the stadium's looks, a match shows one.
+        var image = Image.PaintedOnDemand(Width, Height, "crowd", img => Paint(img, seed, seat, seatBack));
+        image.Repeat = true;
+        image.Smooth = true;
+        return image;
+    }
 
     private static void Paint(Image img, int seed, Color32 seat, Color32 seatBack)
     {
