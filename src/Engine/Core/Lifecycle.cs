@@ -11,6 +11,10 @@ internal sealed class Lifecycle
     // Behaviours of a scene being loaded, in the order they were added; created when the load commits.
     private readonly List<Behaviour> _stagedCreate = new(1024);
     private readonly List<Behaviour> _pendingStart = new();
+    // Bumped by whatever can make a waiting behaviour startable (a new one, activation, enabling,
+    // creation); while it stands still the waiting list needs no new look every frame.
+    private int _startEpoch;
+    private int _startEpochScanned = -1;
     private readonly List<Behaviour> _frame = new(1024);
     private readonly List<Behaviour> _physics = new(256);
     private readonly List<Behaviour> _late = new(256);
@@ -75,6 +79,7 @@ internal sealed class Lifecycle
         if ((b.Callbacks & CallbackMask.LateFrame) != 0) _late.Add(b);
         if ((b.Callbacks & CallbackMask.IKPass) != 0) _ik.Add(b);
         _pendingStart.Add(b);
+        _startEpoch++;
         if (b.SceneObject.Staged) { _stagedCreate.Add(b); return; }
         if (_building > 0) { _pendingCreate.Add(c); return; }
         if (b.SceneObject.ActiveInHierarchy) Awaken(b);
@@ -85,6 +90,7 @@ internal sealed class Lifecycle
         if (!b.Created)
         {
             b.Created = true;
+            _startEpoch++;
             Guard(b, static x => x.OnCreate());
             if (b.IsDestroyed) return;
         }
@@ -110,6 +116,7 @@ internal sealed class Lifecycle
     {
         bool was = obj.ActiveInHierarchyCache;
         obj.ActiveInHierarchyCache = active;
+        if (was != active) _startEpoch++;
         if (was != active && !obj.IsDestroyed)
         {
             if (!active) _ctx.Routines.StopAllForObject(obj);
@@ -138,6 +145,7 @@ internal sealed class Lifecycle
 
     public void OnEnabledChanged(Behaviour b)
     {
+        _startEpoch++;
         if (_building > 0 || b.SceneObject.Staged || !b.SceneObject.ActiveInHierarchy) return;
         if (b.Enabled)
         {
@@ -155,7 +163,9 @@ internal sealed class Lifecycle
 
     public void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        if (_pendingStart.Count == 0 || _startEpoch == _startEpochScanned) return;
+        // Taken before the starts run: what they change is looked at again next frame.
+        _startEpochScanned = _startEpoch;
         int i = 0;
         bool any = false;
         while (i < _pendingStart.Count)

@@ -147,6 +147,36 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_object_switched_on_by_a_start_waits_for_the_next_frame_even_when_it_waits_ahead_in_line()
+    {
+        Recorder? early = null, late = null;
+        using var host = TestHost.Start(() =>
+        {
+            // Made first, so it waits ahead of the one whose start switches it on.
+            early = Make("Early", active: false);
+            late = Make("Late");
+            late.OnStarted = () => early!.SceneObject.SetActive(true);
+        }, frameTime: Step);
+        host.Step();
+        Assert.Equal(new[] { "Late.create", "Late.enable", "Late.start", "Early.create", "Early.enable", "Late.physics", "Late.frame", "Late.late" },
+            Recorder.Journal);
+        Recorder.Journal.Clear();
+        host.Step();
+        Assert.Equal("Early.start", Recorder.Journal[0]);
+        Recorder.Journal.Clear();
+        // Nothing changes now; a switch later is still seen.
+        host.Step(3);
+        early!.SceneObject.SetActive(false);
+        Recorder.Journal.Clear();
+        early.SceneObject.SetActive(true);
+        late!.Enabled = false;
+        late.Enabled = true;
+        host.Step();
+        Assert.DoesNotContain("Early.start", Recorder.Journal);
+        Assert.DoesNotContain("Late.start", Recorder.Journal);
+    }
+
+    [Fact]
     public void Objects_kept_across_scenes_survive_a_load_and_the_others_are_destroyed()
     {
         using var host = TestHost.Start(() =>

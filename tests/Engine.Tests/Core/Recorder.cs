@@ -11,7 +11,14 @@ internal class Recorder : Behaviour
 
     protected internal override void OnCreate() => Note("create");
     protected internal override void OnEnable() => Note("enable");
-    protected internal override void OnStart() => Note("start");
+    /// <summary>Run at the end of this behaviour's OnStart.</summary>
+    public Action? OnStarted;
+
+    protected internal override void OnStart()
+    {
+        Note("start");
+        OnStarted?.Invoke();
+    }
     protected internal override void OnPhysicsStep() => Note("physics");
     protected internal override void OnFrame()
     {
