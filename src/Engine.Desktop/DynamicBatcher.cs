@@ -18,6 +18,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
 
     private readonly Dictionary<(ShaderKind, Image?), Batch> _batches = new();
     private readonly List<Batch> _active = new();
+    private readonly List<Batch> _previous = new();
 
     public int RenderersBatched { get; private set; }
     /// <summary>Chunks whose vertices were sent this frame; those merged from the same renderers as before are not.</summary>
@@ -29,6 +30,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     public void Begin()
     {
         foreach (var b in _active) b.Reset();
+        _previous.Clear();
+        _previous.AddRange(_active);
         _active.Clear();
         RenderersBatched = 0;
         ChunksUploaded = 0;
@@ -53,6 +56,9 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     public void Upload()
     {
         foreach (var b in _active) ChunksUploaded += b.Upload();
+        // A batch nothing joined this frame lets go of the renderers it was merged from.
+        foreach (var b in _previous) if (b.IsEmpty) b.Forget();
+        _previous.Clear();
     }
 
     public IReadOnlyList<Batch> Active => _active;
@@ -62,6 +68,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         foreach (var b in _batches.Values) b.Dispose();
         _batches.Clear();
         _active.Clear();
+        _previous.Clear();
     }
 
     /// <summary>The merged meshes of one shader kind and texture.</summary>
@@ -97,6 +104,12 @@ internal sealed unsafe class DynamicBatcher : IDisposable
                 chunk = _chunks[_current];
             }
             chunk.Append(mesh, m, world);
+        }
+
+        /// <summary>Lets go of what the chunks were merged from: the next renderers appended are written afresh.</summary>
+        public void Forget()
+        {
+            foreach (var c in _chunks) c.Forget();
         }
 
         /// <summary>Sends what changed; returns how many chunks were sent.</summary>
@@ -141,6 +154,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         private bool _uploaded;
 
         public void Clear() { Vertices = 0; Indices = 0; _matched = 0; }
+
+        public void Forget() => _parts.Clear();
 
         public void Append(Mesh mesh, Material m, Matrix4x4 world)
         {

@@ -11,7 +11,7 @@ namespace Kickabout.Engine.Desktop;
 internal sealed class MultisampleTarget : IDisposable
 {
     public const int WantedSamples = 4;
-    /// <summary>24 bits: at 16 the blob shadows and the pitch lines, a few centimetres apart, fight at mid range.</summary>
+    /// <summary>24 bits: at 16 the advertising boards and the blob shadows over the pitch lines fight at mid range.</summary>
     private const uint DepthFormat = GlFramebuffers.DepthComponent24;
     private uint _framebuffer, _colour, _depth;
     private int _width, _height;
@@ -38,6 +38,8 @@ internal sealed class MultisampleTarget : IDisposable
         Rlgl.DrawRenderBatchActive();
         GlFramebuffers.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _framebuffer);
         GlFramebuffers.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
+        // An error left by the 3D pass must not be taken for the resolve's.
+        if (!_resolveChecked) GlFramebuffers.DrainErrors();
         GlFramebuffers.Blit(_width, _height);
         GlFramebuffers.BindFramebuffer(GlFramebuffers.Framebuffer, 0);
         if (_resolveChecked) return;

@@ -307,6 +307,8 @@ internal sealed class SceneRenderer : IDisposable
             stats.BatchedRenderers += end - i;
             i = end;
         }
+        // Runs not needed this time hold on to no renderer of a scene that may be gone.
+        for (int k = used; k < _transparentRuns.Count; k++) _transparentRuns[k].Forget();
     }
 
     /// <summary>Small enough to merge on the CPU, and its vertices are where the CPU left them.</summary>

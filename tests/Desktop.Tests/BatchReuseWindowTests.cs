@@ -152,4 +152,40 @@ public sealed class BatchReuseWindowTests : IDisposable
         }
         finally { loop.Shutdown(); }
     }
+
+    /// <summary>A cube of its own merged once, its object then destroyed; nothing of ours keeps the mesh.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MergeAndDestroy(EngineLoop loop)
+    {
+        var cube = Primitives.Cube;
+        var o = new SceneObject("gone");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = new Mesh("own") { Positions = (Vector3[])cube.Positions.Clone(), Normals = cube.Normals, UVs = cube.UVs, Indices = cube.Indices };
+        // A shader kind nothing else in the scene uses: its batch is left empty afterwards.
+        r.Material = new Material("gone") { Color = new Color(1f, 1f, 0f), Shader = ShaderKind.Lit };
+        loop.RunFrame();
+        // Merged beside the two cubes of the scene.
+        Assert.Equal(3, RenderStats.Current.BatchedRenderers);
+        SceneObject.Destroy(o);
+        return new WeakReference(r.Mesh);
+    }
+
+    [WindowFact]
+    public void A_batch_nothing_joins_any_more_lets_go_of_what_it_was_merged_from()
+    {
+        var host = new DesktopHost(new DesktopHostOptions { Msaa = false, VSync = false, Mute = true, Width = 320, Height = 200 });
+        var loop = EngineLoop.Start(new EngineOptions { Headless = false, Mute = true, DataFolder = _dir.Path }, host);
+        try
+        {
+            Build();
+            var mesh = MergeAndDestroy(loop);
+            loop.RunFrame();
+            loop.RunFrame();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(mesh.IsAlive, "the merged batch still holds the mesh of a destroyed object");
+        }
+        finally { loop.Shutdown(); }
+    }
 }

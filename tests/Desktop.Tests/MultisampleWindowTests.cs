@@ -164,4 +164,23 @@ public sealed class MultisampleWindowTests : IDisposable
         }
         finally { loop.Shutdown(); }
     }
+
+    [WindowFact]
+    public void An_error_left_by_the_3d_pass_is_not_taken_for_a_failed_resolve()
+    {
+        var (host, loop) = Open(msaa: true);
+        try
+        {
+            loop.RunFrame();
+            using var target = new MultisampleTarget();
+            Assert.True(target.Begin(320, 200));
+            const uint notATarget = 0xDEAD;
+            GlFramebuffers.BindFramebuffer(notATarget, 0);
+            Assert.NotEqual(GlFramebuffers.NoError, GlFramebuffers.GetError());
+            GlFramebuffers.BindFramebuffer(notATarget, 0);
+            target.Resolve();
+            Assert.True(target.Usable);
+        }
+        finally { loop.Shutdown(); }
+    }
 }
