@@ -15,6 +15,8 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // The world rotation is kept apart from the matrix: many reads want one and not the other.
+    private bool _rotationDirty = true;
     private int _version;
     private Transform? _parent;
 
@@ -104,7 +106,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { RefreshRotation(); return _worldRotation; }
         set
         {
             _localRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
@@ -233,12 +235,13 @@ public sealed class Transform
         _parent = null;
     }
 
-    // A transform is only clean once its parent is, so below a dirty one everything is dirty already:
-    // a move stops there instead of walking the subtree again.
+    // A matrix or rotation is only clean once its parent's is, so below a transform dirty in both
+    // everything is dirty already: a move stops there instead of walking the subtree again.
     private void MarkDirty()
     {
-        if (_dirty) return;
+        if (_dirty && _rotationDirty) return;
         _dirty = true;
+        _rotationDirty = true;
         MarkChildrenDirty();
     }
 
@@ -247,8 +250,9 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++)
         {
             var c = _children[i];
-            if (c._dirty) continue;
+            if (c._dirty && c._rotationDirty) continue;
             c._dirty = true;
+            c._rotationDirty = true;
             c.MarkChildrenDirty();
         }
     }
@@ -257,18 +261,16 @@ public sealed class Transform
     {
         if (!_dirty) return;
         var local = LocalMatrix.Compose(_localScale, _localRotation, _localPosition);
-        if (_parent == null)
-        {
-            _world = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _world = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-        }
+        _world = _parent == null ? local : local * _parent.LocalToWorld;
         _version++;
         _dirty = false;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!_rotationDirty) return;
+        _worldRotation = _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        _rotationDirty = false;
     }
 }
 

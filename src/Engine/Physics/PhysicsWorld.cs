@@ -88,6 +88,7 @@ internal sealed class PhysicsWorld
         _warmUp = new JitterWarmUp(world, _capacity);
         _warmUp.Warm();
         world.BroadPhaseFilter = _filter;
+        world.DynamicTree.Filter = PairFilter.TreeAccepts;
         return world;
     }
 

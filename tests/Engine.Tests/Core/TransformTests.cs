@@ -150,4 +150,50 @@ public sealed class TransformTests : IDisposable
         Assert.NotEqual(seen, leaf.Version);
         Near(new Vector3(1, 2, -3), leaf.Position);
     }
+
+    public enum Reads { RotationOnly, PositionOnly, Alternating }
+
+    [Theory]
+    [InlineData(Reads.RotationOnly)]
+    [InlineData(Reads.PositionOnly)]
+    [InlineData(Reads.Alternating)]
+    public void A_chain_read_in_part_gives_the_same_world_as_one_read_in_full_after_every_move(Reads reads)
+    {
+        // World rotation and matrix refresh apart: reading one must never leave the other stale.
+        var part = Chain("part");
+        var full = Chain("full");
+        var random = new Random(3);
+        for (int step = 0; step < 200; step++)
+        {
+            int which = random.Next(3);
+            var rotation = Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 1f));
+            var position = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 4f - new Vector3(2f);
+            bool turn = random.Next(2) == 0;
+            foreach (var chain in new[] { part, full })
+            {
+                if (turn) chain[which].LocalRotation = rotation;
+                else chain[which].Position = position;
+            }
+            bool rotationRead = reads == Reads.RotationOnly || (reads == Reads.Alternating && step % 2 == 0);
+            for (int k = 0; k < 3; k++)
+            {
+                var expectedRotation = full[k].Rotation;
+                var expectedPosition = full[k].Position;
+                if (rotationRead) Assert.Equal(expectedRotation, part[k].Rotation);
+                else Assert.Equal(expectedPosition, part[k].Position);
+            }
+        }
+    }
+
+    private static Transform[] Chain(string name)
+    {
+        var root = new SceneObject(name + " root").Transform;
+        var mid = new SceneObject(name + " mid").Transform;
+        var leaf = new SceneObject(name + " leaf").Transform;
+        mid.SetParent(root, keepWorld: false);
+        leaf.SetParent(mid, keepWorld: false);
+        mid.LocalPosition = new Vector3(0, 1, 0);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        return new[] { root, mid, leaf };
+    }
 }
