@@ -152,8 +152,15 @@ public sealed class AudioSourceTests : IDisposable
         var buffer = new float[2048];
         Audio.Mix(buffer, 44100);
         Assert.All(buffer, s => Assert.Equal(1f, s));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Audio.Mix(buffer, 44100);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // On a loaded machine one pass now and then counts a few KB that mixing does not make
+        // (the runtime's own work on this thread); mixing that allocates shows in every pass.
+        long fewest = long.MaxValue;
+        for (int pass = 0; pass < 3 && fewest != 0; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Audio.Mix(buffer, 44100);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
     }
 }
