@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Kickabout.Engine.Desktop;
@@ -90,17 +89,12 @@ internal static unsafe class GlNative
     {
         if (s_tried) return;
         s_tried = true;
-        foreach (var name in LibraryNames())
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "glClear", out var clear)) continue;
-            s_glClear = (delegate* unmanaged<uint, void>)clear;
-            if (NativeLibrary.TryGetExport(lib, "glFinish", out var finish)) s_glFinish = (delegate* unmanaged<void>)finish;
-            if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var bind)) s_glBindTexture = (delegate* unmanaged<uint, uint, void>)bind;
-            if (NativeLibrary.TryGetExport(lib, "glTexParameteriv", out var param)) s_glTexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)param;
-            if (NativeLibrary.TryGetExport(lib, "glFlush", out var flush)) s_glFlush = (delegate* unmanaged<void>)flush;
-            break;
-        }
+        var proc = new GlProcLookup();
+        s_glClear = (delegate* unmanaged<uint, void>)proc.Find("glClear");
+        s_glFinish = (delegate* unmanaged<void>)proc.Find("glFinish");
+        s_glBindTexture = (delegate* unmanaged<uint, uint, void>)proc.Find("glBindTexture");
+        s_glTexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)proc.Find("glTexParameteriv");
+        s_glFlush = (delegate* unmanaged<void>)proc.Find("glFlush");
         if (s_glClear == null) Log.Warning("glClear was not found; cameras that clear only depth draw without clearing.");
     }
 

@@ -6,6 +6,7 @@ namespace Kickabout.Engine.Desktop;
 /// <summary>
 /// GL entry points by name, once a context is current: the system GL library's own exports, else
 /// the platform's lookup for calls a library need not export (wglGetProcAddress, glXGetProcAddressARB).
+/// Every GL call raylib does not offer is found through it.
 /// </summary>
 internal sealed unsafe class GlProcLookup
 {

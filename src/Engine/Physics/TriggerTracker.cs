@@ -36,7 +36,6 @@ internal sealed class TriggerTracker
     // This step's moving non-trigger colliders and their boxes.
     private readonly List<Collider> _movers;
     private TreeBox[] _moverBoxes;
-    private int _moverCount;
     private readonly TrackedPairs<Pair> _pairs;
     private readonly List<Event> _events = new(64);
 
@@ -70,7 +69,7 @@ internal sealed class TriggerTracker
             // The box test the tree's query makes, against the movers only: triggers report what
             // moves (bodies and moved colliders), never the still scenery that fills their boxes.
             var box = new TreeBox(shape.WorldBoundingBox);
-            for (int m = 0; m < _moverCount; m++)
+            for (int m = 0; m < _movers.Count; m++)
             {
                 if (TreeBox.Disjoint(in _moverBoxes[m], in box)) continue;
                 var other = _movers[m];
@@ -81,7 +80,6 @@ internal sealed class TriggerTracker
         }
         // Held for this step only: a left scene's colliders must not stay reachable from here.
         _movers.Clear();
-        _moverCount = 0;
         if (_triggers.Count > 0)
         {
             for (int i = 0; i < links.Count; i++)
@@ -143,7 +141,6 @@ internal sealed class TriggerTracker
                 _movers.Add(collider);
             }
         }
-        _moverCount = _movers.Count;
     }
 
     private void Touch(Collider trigger, Collider other)
